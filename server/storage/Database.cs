@@ -1,0 +1,82 @@
+using Microsoft.Data.Sqlite;
+
+namespace YarnBox.Server;
+
+/// <summary>The SQLite file, over one connection that callers take turns on. Values go in as <c>$1</c>, <c>$2</c> and so on.</summary>
+sealed partial class Database : IDisposable
+{
+    readonly Lock turn = new();
+    readonly SqliteConnection connection;
+
+    public Database(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        // A pool would keep the file open after the server has stopped.
+        var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "yarnbox.db"), Pooling = false };
+        connection = new SqliteConnection(source.ConnectionString);
+        try
+        {
+            connection.Open();
+            Execute("PRAGMA journal_mode = WAL; PRAGMA foreign_keys = ON");
+            InTransaction(() => Execute(Schema));
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs the work alone and as a whole: if it throws, nothing it wrote remains.</summary>
+    public T InTransaction<T>(Func<T> work)
+    {
+        lock (turn)
+        {
+            using var transaction = connection.BeginTransaction();
+            var result = work();
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    /// <summary>Runs a statement, and returns how many rows it changed.</summary>
+    public int Execute(string sql, params object?[] values)
+    {
+        lock (turn)
+        {
+            using var command = Command(sql, values);
+            return command.ExecuteNonQuery();
+        }
+    }
+
+    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
+    {
+        lock (turn)
+        {
+            using var command = Command(sql, values);
+            using var reader = command.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read())
+                rows.Add(read(reader));
+            return rows;
+        }
+    }
+
+    /// <summary>Runs a query for one number, such as an INSERT that returns its id. Null when there is no row.</summary>
+    public long? Number(string sql, params object?[] values) => Query<long?>(sql, row => row.GetInt64(0), values).FirstOrDefault();
+
+    public void Dispose()
+    {
+        lock (turn)
+            connection.Dispose();
+    }
+
+    SqliteCommand Command(string sql, object?[] values)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters.AddWithValue($"${i + 1}", values[i] ?? DBNull.Value);
+        return command;
+    }
+}
