@@ -1,0 +1,160 @@
+using SkiaSharp;
+
+namespace YarnBox.Engine;
+
+/// <summary>
+/// An immutable picture. There is nothing to dispose: its pixels go when the last reference does, so a picture that is on screen
+/// stays drawable whoever lets go of it. Transparent margins count towards its size but are neither stored nor drawn.
+/// </summary>
+public sealed class Sprite
+{
+    const long MostPixels = 64L << 20;
+
+    readonly List<SKImage> levels = [];
+    readonly long bytes;
+
+    internal Sprite(SKBitmap pixels, string name)
+    {
+        (Name, Width, Height) = (name, pixels.Width, pixels.Height);
+        (Content, IsOpaque) = Inspect(pixels);
+        if (Content.IsEmpty)
+            return;
+        var info = pixels.Info.WithSize(Content.Size).WithAlphaType(IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        levels.Add(SKImage.FromPixelCopy(info, pixels.GetAddress(Content.Left, Content.Top), pixels.RowBytes));
+        GC.AddMemoryPressure(bytes = info.BytesSize64);
+    }
+
+    ~Sprite()
+    {
+        if (bytes > 0)
+            GC.RemoveMemoryPressure(bytes);
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Vector2 Size => new(Width, Height);
+
+    /// <summary>The part of the picture that is stored, in pixels from its top left corner.</summary>
+    internal SKRectI Content { get; }
+
+    internal bool IsOpaque { get; }
+
+    /// <summary>A transparent picture of one pixel.</summary>
+    public static Sprite Blank(string name) => Paint(name, 1, 1, _ => { });
+
+    /// <summary>Decodes PNG, JPEG or WebP, scaled down to <paramref name="longestSide"/>; null when the bytes are no whole picture.</summary>
+    public static Sprite? Decode(byte[] encoded, string name, float longestSide = float.MaxValue)
+    {
+        using var codec = OpenCodec(encoded);
+        if (codec is null)
+            return null;
+        using var decoded = NewBitmap(codec.Info.Width, codec.Info.Height);
+        if (codec.GetPixels(decoded.Info, decoded.GetPixels()) != SKCodecResult.Success)
+            return null;
+        var sprite = new Sprite(decoded, name);
+        double scale = longestSide / Math.Max(sprite.Width, sprite.Height);
+        return scale >= 1 ? sprite : sprite.Resampled(scale, null);
+    }
+
+    /// <summary>A small, soft copy for backdrops. Computed here, once; call it off the main thread or keep the result.</summary>
+    public Sprite Blurred()
+    {
+        using var blur = SKImageFilter.CreateBlur(4, 4, SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { ImageFilter = blur };
+        return Resampled(Math.Min(1, 160.0 / Math.Max(Width, Height)), paint);
+    }
+
+    public byte[] EncodePng()
+    {
+        using var bitmap = NewBitmap(Width, Height);
+        using (var canvas = new SKCanvas(bitmap))
+            DrawScaled(canvas, 1, 1, null);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    /// <summary>The stored pixels, halved as often as suits drawing at <paramref name="scale"/>; null when all is transparent.</summary>
+    internal SKImage? PixelsFor(float scale)
+    {
+        if (Content.IsEmpty)
+            return null;
+        lock (levels)
+        {
+            int level = 0;
+            for (; scale < 0.5f && levels[level] is { Width: > 1, Height: > 1 } larger; scale *= 2, level++)
+            {
+                if (level + 1 == levels.Count)
+                    levels.Add(Halve(larger));
+            }
+            return levels[level];
+        }
+    }
+
+    internal static SKCodec? OpenCodec(byte[] encoded)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        var codec = encoded.Length == 0 ? null : SKCodec.Create(data);
+        if (codec is null || (long)codec.Info.Width * codec.Info.Height is > 0 and <= MostPixels)
+            return codec;
+        codec.Dispose();
+        return null;
+    }
+
+    internal static SKBitmap NewBitmap(int width, int height) =>
+        new(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
+
+    Sprite Resampled(double scale, SKPaint? paint)
+    {
+        // The nudge keeps a side that should be exactly the limit from being truncated to one less.
+        int width = Math.Max(1, (int)((Width * scale) + 0.001)), height = Math.Max(1, (int)((Height * scale) + 0.001));
+        return Paint(Name, width, height, canvas => DrawScaled(canvas, (float)width / Width, (float)height / Height, paint));
+    }
+
+    void DrawScaled(SKCanvas canvas, float scaleX, float scaleY, SKPaint? paint)
+    {
+        if (PixelsFor(scaleX) is { } image)
+            canvas.DrawImage(image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), new SKSamplingOptions(SKFilterMode.Linear), paint);
+    }
+
+    static Sprite Paint(string name, int width, int height, Action<SKCanvas> draw)
+    {
+        using var bitmap = NewBitmap(width, height);
+        using (var canvas = new SKCanvas(bitmap))
+            draw(canvas);
+        return new Sprite(bitmap, name);
+    }
+
+    static SKImage Halve(SKImage image)
+    {
+        using var half = new SKBitmap(image.Info.WithSize((image.Width + 1) / 2, (image.Height + 1) / 2));
+        using var pixels = half.PeekPixels();
+        image.ScalePixels(pixels, new SKSamplingOptions(SKFilterMode.Linear));
+        half.SetImmutable();
+        return SKImage.FromBitmap(half);
+    }
+
+    static unsafe (SKRectI Content, bool Opaque) Inspect(SKBitmap pixels)
+    {
+        int width = pixels.Width, height = pixels.Height;
+        int left = width, top = height, right = 0, bottom = 0;
+        bool opaque = true;
+        byte* first = (byte*)pixels.GetPixels();
+        for (int y = 0; y < height; y++)
+        {
+            // Premultiplied, so a transparent pixel is all zeros.
+            var row = new ReadOnlySpan<uint>(first + ((long)y * width * 4), width);
+            opaque = opaque && !row.ContainsAnyInRange(0u, 0xFEFFFFFFu);
+            int start = row.IndexOfAnyExcept(0u);
+            if (start < 0)
+                continue;
+            (left, right) = (Math.Min(left, start), Math.Max(right, row.LastIndexOfAnyExcept(0u) + 1));
+            (top, bottom) = (Math.Min(top, y), y + 1);
+        }
+        // A little of the margin stays, so that edges fade out as they would in the whole picture.
+        const int Rim = 4;
+        return right == 0
+            ? (SKRectI.Empty, false)
+            : (new(Math.Max(0, left - Rim), Math.Max(0, top - Rim), Math.Min(width, right + Rim), Math.Min(height, bottom + Rim)), opaque);
+    }
+}

@@ -1,0 +1,124 @@
+namespace YarnBox.Engine;
+
+/// <summary>What a runtime takes from the outside world. Tests replace all of it.</summary>
+public sealed record RuntimeOptions
+{
+    public required string DataDirectory { get; init; }
+    public required Phone Phone { get; init; }
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+    public Random Random { get; init; } = new();
+
+    /// <summary>Makes the transport of web requests. Called once, off the main thread, at the first request.</summary>
+    public Func<HttpMessageHandler> HttpHandler { get; init; } = WebTransport.DefaultHandler;
+
+    /// <summary>Takes every log line, from any thread.</summary>
+    public Action<string> LogLine { get; init; } = Console.Error.WriteLine;
+}
+
+/// <summary>
+/// One running app: its objects, its clock and its frame loop. The thread that creates it is its main thread.
+/// All state hangs off this object, so two runtimes on two threads share nothing.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    static Runtime? current;
+
+    readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+
+    public Runtime(RuntimeOptions options)
+    {
+        if (current is not null)
+            throw new InvalidOperationException("This thread already has a runtime.");
+        current = this;
+        Options = options;
+        Directory.CreateDirectory(options.DataDirectory);
+        Clock = new FrameClock(options.Time);
+        Transport = new WebTransport(options.HttpHandler);
+        Settings = new SettingsFile(Path.Combine(options.DataDirectory, "settings.json"));
+        Stage = new Stage();
+        MainThread.BeginScene();
+    }
+
+    public static Runtime Current => current ?? throw new InvalidOperationException("The engine was called off its main thread.");
+
+    public RuntimeOptions Options { get; }
+    public MainThread MainThread { get; } = new();
+    public Pointer Pointer { get; } = new();
+    public TextEntry TextEntry { get; } = new();
+    public Mixer Mixer { get; } = new();
+    public int TargetFrameRate { get; set; } = 30;
+
+    /// <summary>The top of the object tree.</summary>
+    public Node Root => Stage.Root;
+
+    internal FrameClock Clock { get; }
+    internal Stage Stage { get; }
+    internal SettingsFile Settings { get; }
+    internal WebTransport Transport { get; }
+    internal Lifecycle Lifecycle { get; } = new();
+    internal RoutineRunner Routines { get; } = new();
+    internal Dictionary<Type, object> Instances { get; } = [];
+
+    /// <summary>Raised for every exception that ended a callback or routine, and for every missing built-in asset.</summary>
+    public event Action<Exception>? Faulted;
+
+    public event Action? LowMemory;
+
+    /// <summary>Runs one frame. Drawing is separate: see <see cref="Renderer"/>.</summary>
+    public void Tick()
+    {
+        Clock.Advance();
+        MainThread.Drain();
+        Options.Phone.Notifications.ShowDue();
+        Lifecycle.StartPending();
+        Lifecycle.Update();
+        Routines.Resume();
+        Lifecycle.StartPending();
+        Lifecycle.LateUpdate();
+        Stage.ContinueLoad();
+        Lifecycle.StartPending();
+        Lifecycle.DestroyPending();
+        Guard(Root.RebuildLayout);
+        Settings.Save();
+    }
+
+    /// <summary>Tells every active component that the app has come back to the foreground.</summary>
+    public void NotifyForeground()
+    {
+        foreach (var component in Root.All<Component>().Where(component => component.IsActive).ToList())
+            Guard(component.OnForeground);
+    }
+
+    public void NotifyLowMemory() => Guard(LowMemory);
+
+    /// <summary>Runs a callback so that an exception ends only that callback.</summary>
+    public static void Guard(Action? callback)
+    {
+        try
+        {
+            callback?.Invoke();
+        }
+        catch (Exception fault)
+        {
+            Log.Fault(fault);
+        }
+    }
+
+    internal void Report(Exception fault)
+    {
+        Options.LogLine($"fault: {fault}");
+        Faulted?.Invoke(fault);
+    }
+
+    public void Dispose()
+    {
+        if (current != this)
+            return;
+        Stage.Close();
+        Settings.Save();
+        Transport.Dispose();
+        SynchronizationContext.SetSynchronizationContext(outerContext);
+        current = null;
+    }
+}

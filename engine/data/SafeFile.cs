@@ -1,0 +1,51 @@
+namespace YarnBox.Engine;
+
+/// <summary>Files that must survive a crash or a full disk.</summary>
+public static class SafeFile
+{
+    /// <summary>Writes beside the file, flushes to disk and renames over it, so the file is always whole. Only the user can read it.</summary>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string beside = path + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(beside, options))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(beside, path, overwrite: true);
+    }
+
+    /// <summary>As <see cref="Replace"/>, but a failure is logged and leaves the old file.</summary>
+    public static bool TryReplace(string path, byte[] bytes) => Try("write", path, () => Replace(path, bytes));
+
+    /// <summary>Renames a file that cannot be read, so that writing its successor does not destroy it.</summary>
+    public static void KeepAside(string path)
+    {
+        string aside = path + ".unreadable";
+        for (int copy = 2; File.Exists(aside); copy++)
+            aside = $"{path}.unreadable{copy}";
+        if (Try("move", path, () => File.Move(path, aside)))
+            Log.Warn($"{path} could not be read and was kept as {Path.GetFileName(aside)}");
+    }
+
+    /// <summary>Runs a file operation; when the system refuses it, logs that and answers false.</summary>
+    public static bool Try(string verb, string path, Action operation)
+    {
+        try
+        {
+            operation();
+            return true;
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            Log.Warn($"could not {verb} {path}: {error.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
+}

@@ -1,0 +1,92 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace YarnBox.Engine;
+
+/// <summary>The key-value store that survives between runs. Changes reach the disk at the end of the frame, or with <see cref="Save"/>.</summary>
+public static class StoredSettings
+{
+    static SettingsFile File => Runtime.Current.Settings;
+
+    public static bool Has(string key) => File[key] is not null;
+
+    public static int GetInt(string key, int absent = 0) => File[key] is long value ? (int)value : absent;
+
+    public static float GetFloat(string key, float absent = 0) => File[key] switch
+    {
+        double value => (float)value,
+        long value => value,
+        _ => absent,
+    };
+
+    public static string GetString(string key, string absent = "") => File[key] as string ?? absent;
+
+    public static void Set(string key, int value) => File[key] = (long)value;
+
+    public static void Set(string key, float value) => File[key] = (double)value;
+
+    public static void Set(string key, string value) => File[key] = value;
+
+    public static void Delete(string key) => File[key] = null;
+
+    public static void DeleteAll() => File.Clear();
+
+    public static void Save() => File.Save();
+}
+
+sealed class SettingsFile(string path)
+{
+    readonly Dictionary<string, object?> values = Read(path);
+    bool changed;
+
+    public object? this[string key]
+    {
+        get => values.GetValueOrDefault(key);
+        set
+        {
+            changed |= !Equals(this[key], value);
+            values[key] = value;
+        }
+    }
+
+    public void Clear()
+    {
+        values.Clear();
+        changed = true;
+    }
+
+    public void Save()
+    {
+        if (!changed)
+            return;
+        changed = false;
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                if (value is string text)
+                    writer.WriteString(key, text);
+                else if (value is long whole)
+                    writer.WriteNumber(key, whole);
+                else if (value is double number && double.IsFinite(number))
+                    writer.WriteNumber(key, number);
+            }
+            writer.WriteEndObject();
+        }
+        SafeFile.TryReplace(path, buffer.WrittenSpan.ToArray());
+    }
+
+    static Dictionary<string, object?> Read(string path)
+    {
+        if (!File.Exists(path))
+            return [];
+        object? parsed = null;
+        SafeFile.Try("read", path, () => parsed = Json.Parse(File.ReadAllText(path)));
+        if (parsed is Dictionary<string, object?> stored)
+            return stored;
+        SafeFile.KeepAside(path);
+        return [];
+    }
+}

@@ -1,0 +1,97 @@
+using SkiaSharp;
+
+namespace YarnBox.Engine;
+
+readonly record struct TextFormat(float Size, bool Bold, float LineHeight, Align Align, bool Wrap, bool RichText, int MaxLines);
+
+/// <summary>A text broken into lines and placed, from the top left corner of its box with y pointing down. It never changes.</summary>
+sealed class TextLayout
+{
+    const string NeverFirst = "、。，．,.!?！？:;：；)]}）」』】〕〉》ー〜～…‥・ぁぃぅぇぉっゃゅょァィゥェォッャュョ々";
+    const string NeverLast = "([{（「『【〔〈《";
+
+    // How far the middle of the letters lies above the baseline, in font sizes.
+    const float Middle = 0.37f;
+
+    public TextLayout(string text, TextFormat format, float boxWidth)
+    {
+        BoxWidth = boxWidth;
+        var markup = new Markup(format);
+        var characters = markup.Read(text);
+        List<Glyph> glyphs = new(characters.Count);
+        float room = format.Wrap && boxWidth > 0 ? boxWidth + 0.01f : float.MaxValue;
+        float y = 0, widest = 0;
+        for (int start = 0; start < characters.Count;)
+        {
+            int end = LineEnd(characters, start, room);
+            var line = characters.GetRange(start, end - start);
+            start = end;
+            float size = line.Max(character => character.Letter.Font.Size);
+            if (line[^1].CodePoint == '\n')
+                line.RemoveAt(line.Count - 1);
+            if (++LineCount == format.MaxLines && start < characters.Count)
+            {
+                EndWithEllipsis(line, markup.Font.LetterOf('…'), room);
+                start = characters.Count;
+            }
+            float width = VisibleWidth(line);
+            float x = (boxWidth - width) * format.Align.FromTopLeft().X;
+            foreach (var character in line)
+            {
+                glyphs.Add(new Glyph(character.Letter, new SKPoint(x, y + (size * ((format.LineHeight / 2) + Middle))), character.Color));
+                x += character.Letter.Advance;
+            }
+            (y, widest) = (y + (size * format.LineHeight), Math.Max(widest, width));
+            Overhang = Math.Max(Overhang, size / 3);
+        }
+        (Glyphs, Size) = ([.. glyphs], new Vector2(widest, y));
+        Left = (boxWidth - widest) * format.Align.FromTopLeft().X;
+    }
+
+    public readonly record struct Glyph(Font.Letter Letter, SKPoint Position, SKColor? Color);
+
+    public float BoxWidth { get; }
+    public Glyph[] Glyphs { get; }
+    public int LineCount { get; }
+    public Vector2 Size { get; }
+    public float Left { get; }
+
+    /// <summary>How far ink may reach beyond the lines' boxes.</summary>
+    public float Overhang { get; }
+
+    static int LineEnd(List<Markup.Character> characters, int start, float room)
+    {
+        float width = 0;
+        int lastBreak = start;
+        for (int i = start; i < characters.Count; i++)
+        {
+            int codePoint = characters[i].CodePoint;
+            if (codePoint == '\n')
+                return i + 1;
+            if (i > start && CanBreak(characters[i - 1].CodePoint, codePoint))
+                lastBreak = i;
+            width += characters[i].Letter.Advance;
+            if (width > room && codePoint != ' ' && i > start)
+                return lastBreak > start ? lastBreak : i;
+        }
+        return characters.Count;
+    }
+
+    static bool CanBreak(int before, int after) =>
+        after != ' ' && (before == ' ' || (!IsIn(NeverFirst, after) && !IsIn(NeverLast, before)
+            && (before is '-' or '—' || IsWide(before) || IsWide(after))));
+
+    static bool IsIn(string set, int codePoint) => codePoint <= char.MaxValue && set.Contains((char)codePoint);
+
+    static bool IsWide(int codePoint) => codePoint >= 0x2E80;
+
+    static float VisibleWidth(List<Markup.Character> line) =>
+        line.Take(line.FindLastIndex(character => character.CodePoint != ' ') + 1).Sum(character => character.Letter.Advance);
+
+    static void EndWithEllipsis(List<Markup.Character> line, Font.Letter ellipsis, float room)
+    {
+        while (line.Count > 0 && (line[^1].CodePoint == ' ' || VisibleWidth(line) + ellipsis.Advance > room))
+            line.RemoveAt(line.Count - 1);
+        line.Add(new Markup.Character('…', ellipsis, null));
+    }
+}
