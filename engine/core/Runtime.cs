@@ -111,6 +111,15 @@ public sealed class Runtime : IDisposable
         Faulted?.Invoke(fault);
     }
 
+    /// <summary>Ends the app in good order: two more frames take in the answers that have arrived, and save what they change.</summary>
+    public void Quit()
+    {
+        Pointer.Cancel();
+        Tick();
+        Tick();
+        Dispose();
+    }
+
     public void Dispose()
     {
         if (current != this)

@@ -14,10 +14,11 @@ public enum ScrollMovement
 /// </summary>
 public class ScrollView : Component, IPressHandler, IDragHandler
 {
+    public const float UnitsPerNotch = 160;
+
     const float VelocityKeptPerSecond = 0.135f;
     const float SpringRate = 14;
     const float WheelRate = 18;
-    const float UnitsPerNotch = 160;
 
     Vector2 dragOrigin, contentOrigin, lastPosition, velocity;
     float wheelLeft;

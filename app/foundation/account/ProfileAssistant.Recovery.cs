@@ -1,0 +1,80 @@
+namespace YarnBox.Foundation;
+
+// The daily boundary, and the free keys that come back with time.
+public sealed partial class ProfileAssistant
+{
+    const int FREE_KEY_ADD_HOUR = 5;
+    const int SecondsPerFreeKey = 10800;
+
+    /// <summary>Rolls the day and asks for the free-key recovery; <paramref name="callback"/> runs only when a user is answered.</summary>
+    public void CheckDailyKey(Action? callback)
+    {
+        var done = Scenes.WhileActive(callback);
+        ApiUserManager.Instance.RequestPostUserRecover(
+            AccountID(),
+            answer =>
+            {
+                if ((answer as JsonMap)?.ContainsKey("result") == true || !Take(ServerUser.In(answer)))
+                    return;
+                local_profile.recoverAdvanceView = false;
+                done();
+                ScheduleReminder();
+            },
+            Failure(null));
+        RollDay();
+        ScheduleReminder();
+    }
+
+    /// <summary>Seconds to the next free key, 0 or less once it is due; -1 when none is recovering.</summary>
+    public int GetNextKeyRecoverSec() =>
+        local_profile[Inventory.FreeKeys] <= 1 && ServerTime(local_profile.last_recover_time) is not null
+        && ServerTime(local_profile.next_recover_time) is { } next
+            ? int.CreateSaturating((next - Time.LocalNow).TotalSeconds)
+            : -1;
+
+    /// <summary>Brings the next free key forward, as the reward of an advertisement.</summary>
+    public void KeyAdvanceRecover(Action? callback, Action? failed = null)
+    {
+        var done = Scenes.WhileActive(callback);
+        ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), Recovered, Failure(failed));
+
+        void Recovered(object? _)
+        {
+            local_profile.recoverAdvanceView = true;
+            SaveUserInventory();
+            RereadUser(done);
+        }
+    }
+
+    static DateTime NextDailyBoundary()
+    {
+        var now = Time.LocalNow;
+        return DateTime.SpecifyKind(now.Date.AddDays(now.Hour < FREE_KEY_ADD_HOUR ? 0 : 1).AddHours(FREE_KEY_ADD_HOUR), DateTimeKind.Local);
+    }
+
+    static DateTime? ServerTime(string text) =>
+        DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var time) ? time : null;
+
+    void RollDay()
+    {
+        var sinceBoundary = Time.LocalNow - local_profile.next_key_time;
+        if (sinceBoundary < TimeSpan.Zero)
+            return;
+        local_profile[Inventory.DailyContinuousLogin] = sinceBoundary.TotalHours < 24 ? 1 : 0;
+        local_profile.next_key_time = NextDailyBoundary();
+        local_profile[Inventory.DailyRewardCount] = 0;
+        SaveUserInventory();
+    }
+
+    // The reminder says that the keys are full again, so with none left it waits for the second.
+    void ScheduleReminder()
+    {
+        var notifications = Phone.Current.Notifications;
+        int seconds = GetNextKeyRecoverSec();
+        if (!notifications.IsInitialized || seconds <= 0)
+            return;
+        notifications.CancelAll();
+        notifications.Schedule(
+            local_profile[Inventory.FreeKeys] == 1 ? seconds : seconds + SecondsPerFreeKey, Phrase.Of("Common_PushKey"), Phrase.Of("Common_PushKeyRecover"));
+    }
+}

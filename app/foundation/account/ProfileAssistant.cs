@@ -1,0 +1,108 @@
+using System.Security.Cryptography;
+
+namespace YarnBox.Foundation;
+
+/// <summary>
+/// The account service. The game server holds the account and the balances; the profile is a copy that every answer replaces.
+/// An answer always reaches the profile, but a caller's action runs only while the scene that asked is still there.
+/// </summary>
+public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
+{
+    const int PASS_NUM = 12;
+    const string passwordChars = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
+
+    Action? mCallback;
+
+    /// <summary>Read from the device at its first use.</summary>
+    public UserProfile local_profile => field ??= UserProfileUtils.ReadProfileFromDevice();
+
+    /// <summary>This is the very first run of the app.</summary>
+    public bool first_play { get; set; }
+
+    /// <summary>Chapters started during the first run.</summary>
+    public int first_read_count { get; set; }
+
+    public string AccountID() => local_profile.accountID;
+
+    /// <summary>Refreshes the account, then calls back even if that failed; or creates one, and calls back only once it exists.</summary>
+    public void AccountSetting(Action? callback)
+    {
+        mCallback = Scenes.WhileActive(callback);
+        if (local_profile.accountID == "" || local_profile.userID <= 0)
+            CreateAccountID();
+        else
+            RereadUser(() => RereadHistory(FinishSetting));
+    }
+
+    /// <summary>Creates the account, trying new ids until the server takes one.</summary>
+    public void CreateAccountID() => ApiUserManager.Instance.RequestPostCreateUser(
+        RandomNumberGenerator.GetString(passwordChars, PASS_NUM),
+        answer =>
+        {
+            if (!Take(ServerUser.In(answer)))
+            {
+                CreateAccountID();
+                return;
+            }
+            local_profile.next_key_time = NextDailyBoundary();
+            RereadHistory(null);
+            FinishSetting();
+        },
+        (_, _) => CreateAccountID());
+
+    /// <summary>Reads the user again; <paramref name="callback"/> runs after success and after failure.</summary>
+    public void GetUserData(Action? callback) => RereadUser(Scenes.WhileActive(callback));
+
+    /// <summary>Writes the profile to the device one frame later.</summary>
+    public void SaveUserInventory() => StartRoutine(Wait.Then(null, () => UserProfileUtils.WriteProfileOnDevice(local_profile)));
+
+    /// <summary>Names the chapter that the next reading scene opens, and saves; -1 three times for none.</summary>
+    public void SetLastRead(int storyID, int chapterID, int chapterNum)
+    {
+        local_profile[Inventory.LastReadStoryID] = storyID;
+        local_profile[Inventory.LastReadChapterID] = chapterID;
+        local_profile[Inventory.LastReadChapterNum] = chapterNum;
+        paidChapters.Remove(chapterID);
+        SaveUserInventory();
+    }
+
+    static ApiManager.CallbackFailer Failure(Action? failed)
+    {
+        var inScene = Scenes.WhileActive(failed);
+        return (_, _) => inScene();
+    }
+
+    /// <summary>The usual end of a change: read the user again, then call back.</summary>
+    ApiManager.CallbackSuccess ThenReread(Action? callback)
+    {
+        var done = Scenes.WhileActive(callback);
+        return _ => RereadUser(done);
+    }
+
+    void FinishSetting()
+    {
+        var callback = mCallback;
+        mCallback = null;
+        callback?.Invoke();
+    }
+
+    void RereadUser(Action? then) => ApiUserManager.Instance.RequestGetUser(
+        local_profile.userID,
+        answer =>
+        {
+            bool read = Take(ServerUser.Of(answer));
+            then?.Invoke();
+            if (read)
+                ScheduleReminder();
+        },
+        (_, _) => then?.Invoke());
+
+    bool Take(ServerUser? user)
+    {
+        if (user is null)
+            return false;
+        user.CopyTo(local_profile);
+        SaveUserInventory();
+        return true;
+    }
+}

@@ -1,0 +1,17 @@
+namespace YarnBox.Home;
+
+// What covers the home while it waits, or when the server turns it away.
+public sealed partial class HomeCanvasManager
+{
+    Node? mUpdateView, mMaintenanceView;
+
+    ConnectOverlay mConnectView => field ??= new ConnectOverlay(this);
+
+    public void StartConnectingView() => mConnectView.Show();
+
+    public void CloseConnectingView() => mConnectView.Hide();
+
+    public void CreateUpdateView() => mUpdateView ??= Templates.Create("Prefabs/UI/Common/UpdateView", Node);
+
+    public void CreateMaintenanceView() => mMaintenanceView ??= Templates.Create("Prefabs/UI/Common/MaintenanceView", Node);
+}

@@ -1,0 +1,191 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace YarnBox.Harness;
+
+/// <summary>
+/// The whole app without a window: on a temporary data folder, against the real local server, with a manual clock and pointer.
+/// It lives on the thread that made it, so tests that use one are synchronous. An exception in the app, or a phrase or sprite that
+/// is missing, fails the next step.
+/// </summary>
+public sealed partial class Reader : IDisposable
+{
+    public static readonly TimeSpan FrameTime = TimeSpan.FromTicks(166_667);
+
+    readonly ReaderOptions options;
+    readonly string folder = Directory.CreateTempSubdirectory("yarnbox-test-").FullName;
+    readonly List<Exception> faults = [];
+    readonly List<string> log = [];
+    bool expectingFaults;
+
+    Reader(ReaderOptions options)
+    {
+        this.options = options;
+        Clock = new FakeTimeProvider(options.Now.ToUniversalTime());
+        Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("test", options.Now.Offset, "test", "test"));
+        Dice = new LoadedDice(options.Seed);
+        Server = options.SharedServer ?? new ServerProbe(options, folder, Clock);
+        Settings = AppSettings.ForServer(new Uri(Server.Root, "api/"));
+    }
+
+    public FakeTimeProvider Clock { get; }
+    public LoadedDice Dice { get; }
+    public ServerProbe Server { get; }
+    public Network Network { get; } = new();
+    public FakePhone Device { get; } = new();
+    public AppSettings Settings { get; set; }
+    public Runtime Runtime { get; private set; } = null!;
+    public string DataDirectory => Path.Combine(folder, "data");
+    public UserProfile Profile => ProfileAssistant.main.local_profile;
+
+    /// <summary>The app's log so far.</summary>
+    public IReadOnlyList<string> LogLines
+    {
+        get
+        {
+            lock (log)
+                return [.. log];
+        }
+    }
+
+    /// <summary>Starts the app and runs no frame yet.</summary>
+    public static Reader Boot(ReaderOptions? options = null) => Starting(options, reader => reader.StartApp());
+
+    /// <summary>Starts the app and waits until the home is ready for taps.</summary>
+    public static Reader Launch(ReaderOptions? options = null) => Starting(options, reader => reader.StartApp().UntilHome());
+
+    /// <summary>Starts only the engine, on an empty scene.</summary>
+    public static Reader Bare(ReaderOptions? options = null) => Starting(options, _ => { });
+
+    /// <summary>Closes the window and starts the app again on the same data folder; it runs no frame yet.</summary>
+    public Reader Restart(Action? whileClosed = null)
+    {
+        Runtime.Quit();
+        whileClosed?.Invoke();
+        StartEngine();
+        return StartApp();
+    }
+
+    /// <summary>Runs frames. Before each, every request and load that is not held has ended, so a run is the same every time.</summary>
+    public Reader Step(int frames = 1)
+    {
+        for (int frame = 0; frame < frames; frame++)
+        {
+            FinishBackgroundWork();
+            Clock.Advance(FrameTime);
+            FinishBackgroundWork();
+            Runtime.Tick();
+            ThrowFaults();
+        }
+        return this;
+    }
+
+    public Reader Wait(double seconds) => Step((int)Math.Round(seconds * 60));
+
+    /// <summary>Lets wall-clock time pass at one go, as for a phone in a pocket.</summary>
+    public Reader Sleep(TimeSpan time)
+    {
+        FinishBackgroundWork();
+        Clock.Advance(time);
+        return Step();
+    }
+
+    /// <summary>Runs frames until the condition holds, and fails when it still does not after that much app time.</summary>
+    public Reader Until(
+        Func<bool> condition, double seconds = 15, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (int frame = 0; !condition(); frame++)
+        {
+            if (frame > seconds * 60)
+                throw Failure($"Still waiting for {what} after {seconds} s.");
+            Step();
+        }
+        return this;
+    }
+
+    public Reader UntilHome() => Until(() => Scenes.ActiveName == SceneTransitionAssistant.HomeScene && Profile.userID > 0).Wait(1);
+
+    /// <summary>Runs steps that are meant to raise faults, and returns those in place of failing.</summary>
+    public IReadOnlyList<Exception> CollectFaults(Action steps)
+    {
+        expectingFaults = true;
+        steps();
+        expectingFaults = false;
+        List<Exception> raised = [.. faults];
+        faults.Clear();
+        return raised;
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        Network.Restore();
+        FinishBackgroundWork();
+        Runtime.Dispose();
+        if (options.SharedServer is null)
+            Server.Dispose();
+        Directory.Delete(folder, recursive: true);
+        ThrowFaults();
+    }
+
+    static Reader Starting(ReaderOptions? options, Action<Reader> start)
+    {
+        var reader = new Reader(options ?? new ReaderOptions());
+        reader.StartEngine();
+        try
+        {
+            if (reader.options.Onboarded)
+                StoredSettings.Set("Profile_onboardingView", 1);
+            reader.options.BeforeLaunch?.Invoke(reader);
+            start(reader);
+            return reader;
+        }
+        catch
+        {
+            // The caller never gets the reader, and the thread's next test needs a clean one.
+            reader.Dispose();
+            throw;
+        }
+    }
+
+    void StartEngine()
+    {
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = DataDirectory,
+            Phone = Device.NewPhone(options),
+            Time = Clock,
+            Random = Dice,
+            HttpHandler = Network.NewHandler,
+            LogLine = line =>
+            {
+                lock (log)
+                    log.Add(line);
+            },
+        });
+        Runtime.Faulted += faults.Add;
+    }
+
+    Reader StartApp()
+    {
+        App.Launch(Settings);
+        return this;
+    }
+
+    void FinishBackgroundWork()
+    {
+        if (!SpinWait.SpinUntil(() => Runtime.MainThread.PendingWork <= Network.Held, TimeSpan.FromMinutes(1)))
+            throw new InvalidOperationException("A request or a load has hung.");
+    }
+
+    void ThrowFaults()
+    {
+        if (expectingFaults || faults.Count == 0)
+            return;
+        var fault = new AggregateException("The app raised a fault.", faults.ToArray());
+        faults.Clear();
+        throw fault;
+    }
+
+    InvalidOperationException Failure(string message) =>
+        new($"{message}\nScene: {Scenes.ActiveName}\nOn screen: {string.Join(" | ", Texts)}\nLog: {string.Join("\n", LogLines.TakeLast(5))}");
+}

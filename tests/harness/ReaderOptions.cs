@@ -1,0 +1,28 @@
+namespace YarnBox.Harness;
+
+/// <summary>The world that a <see cref="Reader"/> starts in.</summary>
+public sealed record ReaderOptions
+{
+    public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    public int Diamonds { get; init; } = 30;
+    public int Keys { get; init; } = 2;
+
+    /// <summary>The catalogue; null serves the demo stories.</summary>
+    public IReadOnlyList<TestStory>? Stories { get; init; } = [];
+
+    /// <summary>False starts a new reader, who meets the onboarding.</summary>
+    public bool Onboarded { get; init; } = true;
+
+    /// <summary>The time at launch; its offset is the device's time zone.</summary>
+    public DateTimeOffset Now { get; init; } = new(2026, 12, 1, 12, 0, 0, TimeSpan.FromHours(9));
+
+    public int MemoryMegabytes { get; init; } = 8000;
+    public int PageSize { get; init; } = 20;
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Plays on another reader's server instead of starting one.</summary>
+    public ServerProbe? SharedServer { get; init; }
+
+    /// <summary>Runs before the app does, to prepare stored settings, files or network faults.</summary>
+    public Action<Reader>? BeforeLaunch { get; init; }
+}
