@@ -1,0 +1,25 @@
+namespace YarnBox.Player;
+
+/// <summary>Where the option rows of a choice end. Like every reader of a block, it throws <see cref="FormatException"/> at a fault.</summary>
+public static class OptionRows
+{
+    public static bool IsSelectFix(ChapterRow row) => row.Dialogue == Command.SelectFix;
+
+    public static bool IsCreationFix(ChapterRow row) => row.Dialogue.Contains(Command.CharaCreateFix);
+
+    /// <summary>The indices of the rows under a header, up to the one that ends them. The first is an option whatever it holds.</summary>
+    public static IEnumerable<int> After(IReadOnlyList<ChapterRow> rows, int headerRow, Func<ChapterRow, bool> ends) =>
+        Find(rows, headerRow + 2, ends) is { } end
+            ? Enumerable.Range(headerRow + 1, end - headerRow - 1)
+            : throw new FormatException("The chapter ends inside a choice.");
+
+    public static int? Find(IReadOnlyList<ChapterRow> rows, int from, Func<ChapterRow, bool> matches)
+    {
+        for (int index = from; index < rows.Count; index++)
+        {
+            if (matches(rows[index]))
+                return index;
+        }
+        return null;
+    }
+}
