@@ -11,7 +11,7 @@ public sealed partial class HomeCanvasManager
 
     public void CloseConnectingView() => mConnectView.Hide();
 
-    public void CreateUpdateView() => mUpdateView ??= Templates.Create("Prefabs/UI/Common/UpdateView", Node);
+    public void CreateUpdateView() => mUpdateView ??= Templates.Create(UpdateView.Path, Node);
 
-    public void CreateMaintenanceView() => mMaintenanceView ??= Templates.Create("Prefabs/UI/Common/MaintenanceView", Node);
+    public void CreateMaintenanceView() => mMaintenanceView ??= Templates.Create(NoticeScreen.MaintenancePath, Node);
 }

@@ -25,6 +25,9 @@ public class Text : Graphic, IPreferredSize
         }
     } = "";
 
+    /// <summary>What is laid out. A subclass may fit <see cref="Value"/> to the box here; it is asked only when the text is needed.</summary>
+    public virtual string Displayed => Value;
+
     public float FontSize { get => format.Size; set => Format = format with { Size = value }; }
     public bool Bold { get => format.Bold; set => Format = format with { Bold = value }; }
     public Align Align { get => format.Align; set => Format = format with { Align = value }; }
@@ -99,10 +102,10 @@ public class Text : Graphic, IPreferredSize
     TextLayout LayOut()
     {
         float shrink = ShrinkToFit && !Wrap && PreferredWidth > Node.Width ? Math.Max(SmallestShrink, Node.Width / PreferredWidth) : 1;
-        return new TextLayout(Value, format with { Size = MathF.Floor(format.Size * shrink) }, Node.Width);
+        return new TextLayout(Displayed, format with { Size = MathF.Floor(format.Size * shrink) }, Node.Width);
     }
 
-    void Invalidate()
+    protected void Invalidate()
     {
         (layout, preferredWidth) = (null, null);
         Node?.InvalidateLayout();
