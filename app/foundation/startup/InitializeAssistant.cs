@@ -26,6 +26,7 @@ public sealed class InitializeAssistant : Component
             return;
         Runtime.Current.TargetFrameRate = 60;
         Templates.Create("Prefabs/ManagerObject", Scenes.Root);
+        Templates.Create(AdManager.Path, Scenes.Root);
         Phone.Current.StatusBarColor = Color.Black;
     }
 

@@ -1,0 +1,35 @@
+namespace YarnBox.Rewards;
+
+/// <summary>The adapter of the second network's interstitials, which it reaches through the bridge on its object.</summary>
+public sealed class AdGenerationInterstitialAd : MainComponent<AdGenerationInterstitialAd>, IInterstitialAdapter
+{
+    Action? requestLoaded, requestFailed;
+    bool mInterstitialLoaded;
+
+    IAdBridge Bridge => Node.Get<IAdBridge>();
+
+    public void RequestAd(string spotID, Action? loaded, Action? failed)
+    {
+        // The server's unit ids are Android's.
+        string location = spotID == "" || Phone.Current.Device.Platform == DevicePlatform.IPhone ? AppSettings.Current.BridgeAdUnit : spotID;
+        (requestLoaded, requestFailed, mInterstitialLoaded) = (loaded, failed, false);
+        Bridge.Load(new(location, BackgroundType: 0, CloseButtonType: 0, Span: 2, PreventsAccidentalClicks: false, FullScreen: true), Receive);
+    }
+
+    public bool IsInterstitialAdLoaded() => mInterstitialLoaded;
+
+    public void ShowAd() => Bridge.Show();
+
+    void Receive(string message)
+    {
+        if (message == IAdBridge.Received)
+        {
+            requestLoaded?.Invoke();
+            mInterstitialLoaded = true;
+        }
+        else if (message == IAdBridge.FailedToReceive)
+        {
+            requestFailed?.Invoke();
+        }
+    }
+}
