@@ -1,0 +1,114 @@
+namespace YarnBox.Home;
+
+/// <summary>The home scene's controller: it loads what the canvas shows, opens stories, and hands chapters to the reading scene.</summary>
+public sealed partial class HomeSceneManager : MainComponent<HomeSceneManager>
+{
+    int mFirstLoadCount;
+    Action? mFirstLoadCallback;
+    Node? mOnboardingCanvasObj;
+
+    public bool OnboardingEnable => mOnboardingCanvasObj is not null;
+
+    /// <summary>The first loads have ended and the launch cover has gone.</summary>
+    public bool IsReady { get; private set; }
+
+    static HomeCanvasManager Canvas => HomeCanvasManager.main;
+    static StoryDataManager Store => StoryDataManager.main;
+    static ApiStoryManager Api => ApiStoryManager.Instance;
+    static UserProfile Profile => ProfileAssistant.main.local_profile;
+
+    /// <summary>Ends the onboarding and does what it had put off, however it was left.</summary>
+    public void CloseOnboardingCanvas(bool dialog)
+    {
+        if (mOnboardingCanvasObj is null)
+            return;
+        mOnboardingCanvasObj.Destroy();
+        mOnboardingCanvasObj = null;
+        Phone.Current.Notifications.Initialize();
+        ProfileAssistant.main.CheckDailyKey(() =>
+        {
+            Canvas.StatusUpdate();
+            int hour = (13 + Time.Zone.GetUtcOffset(Time.UtcNow).Hours + 24) % 24;
+            Canvas.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_RecoverKeys"), Phrase.Of("Dialog_RecoverTimes", hour), "OK");
+        });
+        Canvas.StatusUpdate();
+        Canvas.onClickRecoverHelp();
+    }
+
+    protected override void OnCreate() => Runtime.Current.Pointer.DragThreshold = 7;
+
+    protected override void Start()
+    {
+        if (SceneTransitionAssistant.main.BeforeSceneName == "")
+            Canvas.OpenFirstLoadView();
+        else
+            WelcomeBack();
+
+        mFirstLoadCallback = () => StartRoutine(FirstLoadCallback());
+        Action<Action>[] loads = [ProfileAssistant.main.AccountSetting, LoadTop, LoadStories, LoadRecommended, LoadNewest, LoadRanking];
+        foreach (var load in loads)
+        {
+            mFirstLoadCount++;
+            load(EndFirstLoad);
+        }
+        LoadHistory();
+    }
+
+    protected override void OnDestroy() => Assets.UnloadUnused();
+
+    void EndFirstLoad()
+    {
+        mFirstLoadCount--;
+        FirstLoadComplete();
+    }
+
+    void FirstLoadComplete()
+    {
+        if (mFirstLoadCount > 0 || mFirstLoadCallback is not { } continuation)
+            return;
+        mFirstLoadCallback = null;
+        continuation();
+    }
+
+    IEnumerator FirstLoadCallback()
+    {
+        bool isNewReader = !Profile.onboardingView;
+        // The daily-key check schedules its reminder only once notifications are set up.
+        if (isNewReader)
+            OpenOnboardingCanvas();
+        else
+            Phone.Current.Notifications.Initialize();
+
+        yield return Wait.Seconds(0.5f);
+        Canvas.CloseFirstLoadView();
+        if (isNewReader)
+        {
+            FirebaseAssistant.Log("PV_OnBoard");
+        }
+        else
+        {
+            ProfileAssistant.main.CheckDailyKey(Canvas.StatusUpdate);
+            Canvas.StatusUpdate();
+            OpenAnnouncedStory();
+        }
+        FirebaseAssistant.Log("PV_Top");
+        SetUserProperties();
+        IsReady = true;
+    }
+
+    void OpenOnboardingCanvas()
+    {
+        // WIRE: mOnboardingCanvasObj = the onboarding canvas under Scenes.Root, given mRecommendStoryList
+        Profile.onboardingView = true;
+        ProfileAssistant.main.SaveUserInventory();
+    }
+
+    void OpenAnnouncedStory()
+    {
+        int storyID = StoredSettings.GetInt(InitializeAssistant.NotificationStoryKey);
+        if (storyID == 0)
+            return;
+        LoadStoryData(storyID);
+        StoredSettings.Set(InitializeAssistant.NotificationStoryKey, 0);
+    }
+}

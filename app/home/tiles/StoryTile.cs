@@ -1,0 +1,24 @@
+namespace YarnBox.Home;
+
+/// <summary>What every tile and row that stands for a story does: a tap opens it, and logs the section that it lies in.</summary>
+public abstract class StoryTile : Component
+{
+    protected int mStoryID;
+    protected string position = "";
+
+    public void onClick()
+    {
+        if (mStoryID <= 0)
+            return;
+        HomeSceneManager.main.LoadStoryData(mStoryID);
+        if (position != "")
+            FirebaseAssistant.Log($"Section_{position}");
+    }
+
+    /// <summary>The row of a full list: a cover, some lines beside it, and a chevron.</summary>
+    protected Node Row(Thumbnail cover, params IElement[] lines) =>
+        Ui.Panel(Theme.Surface, Theme.Radius).Size(Screen.Width - (2 * Theme.Margin), 248).OnTap(onClick).With(
+            cover.Pin(Align.Left, 20).Size(156, 208),
+            Ui.Group().Stretch(new Insets(204, 20, 68, 20)).AsColumn(12, align: Align.Left).With(lines),
+            Widgets.Glyph("icon_chevron", 36).Tinted(Theme.MutedInk).Pin(Align.Right, 20));
+}
