@@ -102,7 +102,8 @@ public sealed partial class Reader : IDisposable
         return this;
     }
 
-    public Reader UntilHome() => Until(() => Scenes.ActiveName == SceneTransitionAssistant.HomeScene && Profile.userID > 0).Wait(1);
+    /// <summary>Waits until the home has loaded, its launch cover has gone, and the daily-key check has been answered.</summary>
+    public Reader UntilHome() => Until(() => HomeSceneManager.mainOrNull is { IsReady: true }, what: "the home").Step(3);
 
     /// <summary>Runs steps that are meant to raise faults, and returns those in place of failing.</summary>
     public IReadOnlyList<Exception> CollectFaults(Action steps)

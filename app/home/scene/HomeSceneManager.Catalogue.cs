@@ -38,7 +38,8 @@ public sealed partial class HomeSceneManager
 
     static void TakeTop(object? answer)
     {
-        // WIRE: adinfo
+        if (AdManager.main.AdInfoCount() == 0)
+            AdManager.main.SetAdInfoData(Answers.List(answer, "adinfo"));
         var banners = Answers.Records<BannerData>(answer, "banner", banner => banner.SetBannerData);
         if (InitializeAssistant.APP_TEST_ONLY_STORY == -1)
             Canvas.CreateTopBannerListNode(banners);

@@ -19,7 +19,8 @@ public sealed partial class HomeSceneManager
         }
         if (Profile.reviewState < ReviewDue)
             SetReviewState(Profile.reviewState + 1);
-        // WIRE: interstitial
+        AdManager.main.RequestInterstitialAd(
+            AdManager.ADNET_POSITION.ADNET_POSITION_RETURN_HOME, Scenes.WhileActive(AdManager.main.ShowInterstitialAd));
     }
 
     static void AgreeToReview()

@@ -16,9 +16,9 @@ public abstract class StoryTile : Component
     }
 
     /// <summary>The row of a full list: a cover, some lines beside it, and a chevron.</summary>
-    protected Node Row(Thumbnail cover, params IElement[] lines) =>
-        Ui.Panel(Theme.Surface, Theme.Radius).Size(Screen.Width - (2 * Theme.Margin), 248).OnTap(onClick).With(
-            cover.Pin(Align.Left, 20).Size(156, 208),
-            Ui.Group().Stretch(new Insets(204, 20, 68, 20)).AsColumn(12, align: Align.Left).With(lines),
-            Widgets.Glyph("icon_chevron", 36).Tinted(Theme.MutedInk).Pin(Align.Right, 20));
+    protected Node Row(Thumbnail cover, params IElement[] lines) => Ui.Group().Size(0, 256).OnTap(onClick).With(
+        cover.Pin(Align.Left).Size(156, 208),
+        Ui.Group().Stretch(new Insets(184, 24, 52, 24)).AsColumn(12, align: Align.Left).With(lines),
+        Widgets.Glyph("icon_chevron", 32).Tinted(Theme.MutedInk).Pin(Align.Right),
+        Widgets.Divider().DockBottom(2));
 }
