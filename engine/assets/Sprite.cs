@@ -67,11 +67,16 @@ public sealed class Sprite
 
     public byte[] EncodePng()
     {
-        using var bitmap = NewBitmap(Width, Height);
-        using (var canvas = new SKCanvas(bitmap))
-            DrawScaled(canvas, 1, 1, null);
+        using var bitmap = Whole();
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return png.ToArray();
+    }
+
+    /// <summary>The whole picture as premultiplied BGRA, row by row from the top.</summary>
+    public byte[] CopyPixels()
+    {
+        using var bitmap = Whole();
+        return bitmap.Bytes;
     }
 
     /// <summary>The stored pixels, halved as often as suits drawing at <paramref name="scale"/>; null when all is transparent.</summary>
@@ -103,6 +108,14 @@ public sealed class Sprite
 
     internal static SKBitmap NewBitmap(int width, int height) =>
         new(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
+
+    SKBitmap Whole()
+    {
+        var bitmap = NewBitmap(Width, Height);
+        using var canvas = new SKCanvas(bitmap);
+        DrawScaled(canvas, 1, 1, null);
+        return bitmap;
+    }
 
     Sprite Resampled(double scale, SKPaint? paint)
     {

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+using YarnBox.Foundation;
+using YarnBox.Server;
+
+namespace YarnBox.Desktop;
+
+/// <summary>Wires the window, the engine, the app and the local server together, and runs the frames.</summary>
+static class DesktopApp
+{
+    public static void Run(DesktopSettings settings, SingleInstance instance, IEnumerable<LaunchMessage> messages)
+    {
+        _ = Task.Run(Renderer.WarmUp);
+        using var window = new Window();
+        MainThread? mainThread = null;
+        var server = settings.ServerUrl is null ? StartServer(settings.Server, address => Receive([new LaunchMessage.Address(address)])) : null;
+        var appSettings = settings.ForApp(settings.ServerUrl ?? new Uri(server!.Root, "api/"));
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = settings.Server.DataDirectory,
+            Phone = NewPhone(window, settings.Server.DataDirectory, appSettings),
+        });
+        mainThread = runtime.MainThread;
+        App.Launch(appSettings);
+        foreach (var message in messages)
+            message.Deliver();
+        runtime.Tick();
+        window.Present(runtime);
+
+        // Nothing below may hold up the first picture.
+        instance.Listen(Receive);
+        window.SetIcon(Sprites.Common("logo"));
+        using (var audio = AudioDevice.Open(runtime.Mixer))
+            RunFrames(window, runtime);
+        runtime.Quit();
+        server?.DisposeAsync().AsTask().Wait();
+
+        void Receive(IReadOnlyList<LaunchMessage> handed) => mainThread?.Post(() =>
+        {
+            foreach (var message in handed)
+                message.Deliver();
+            window.Raise();
+        });
+    }
+
+    static LocalServer StartServer(ServerOptions options, Action<string> returnFromSignIn) =>
+        LocalServer.Start(options with { OpenCallback = returnFromSignIn });
+
+    static void RunFrames(Window window, Runtime runtime)
+    {
+        using var stop = new CancellationTokenSource();
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        var input = new WindowInput(window, runtime);
+        var pace = new FramePace();
+        while (input.Pump() && !stop.IsCancellationRequested)
+        {
+            runtime.Tick();
+            window.Present(runtime);
+            pace.WaitForNextFrame(runtime.TargetFrameRate);
+        }
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        }
+    }
+
+    static Phone NewPhone(Window window, string dataDirectory, AppSettings settings) => new()
+    {
+        Device = DeviceFacts.Read(canShare: settings.ShareUrl != ""),
+        Clipboard = new SystemClipboard(),
+        UrlOpener = new UrlOpener(),
+        Keyboard = window,
+        Analytics = new AnalyticsLog(Path.Combine(dataDirectory, "analytics.log"), TimeProvider.System),
+        Secrets = new SecretStore(() => SecretVaults.Best(dataDirectory, settings.AesKey)),
+        Notifications = new LocalNotifications(notification => Notifier.Show(notification, window)),
+    };
+}

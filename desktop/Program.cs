@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace YarnBox.Desktop;
+
+static class Program
+{
+    static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            var settings = DesktopSettings.FromEnvironment(Environment.GetEnvironmentVariable);
+            var messages = LaunchMessage.FromArguments(args);
+            using var instance = SingleInstance.Claim(settings.Server.DataDirectory);
+            if (instance is null)
+                SingleInstance.HandOver(settings.Server.DataDirectory, args);
+            else
+                DesktopApp.Run(settings, instance, messages);
+            return 0;
+        }
+        catch (StartException refusal)
+        {
+            Console.Error.WriteLine($"yarnbox: {refusal.Message}");
+            return 2;
+        }
+    }
+}
+
+/// <summary>A reason not to start, in one line for the user.</summary>
+sealed class StartException(string message) : Exception(message);
