@@ -26,5 +26,6 @@ public sealed class MainManager : MainComponent<MainManager>
         .And(new AudioSource())
         .And(new AudioAssistant())
         .And(new ResourceAssistant())
-        .And(new StoryDataManager());
+        .And(new StoryDataManager())
+        .And(new TwitterController());
 }

@@ -6,6 +6,9 @@ public enum AdOutcome { Earned, ClosedEarly, NotShown }
 /// <summary>Rewarded advertisements as screens use them: every call gets exactly one answer, unless its screen has gone.</summary>
 public static class RewardAds
 {
+    /// <summary>The analytics event of an offer for which there was no advertisement.</summary>
+    public const string EmptyEvent = "RewardEmpty";
+
     const float PatienceSeconds = 5;
 
     // A network may report the reward just after the close.

@@ -1,0 +1,72 @@
+using System.Web;
+
+namespace YarnBox.Rewards;
+
+// The trip through the browser.
+public sealed partial class TwitterController
+{
+    const string Scheme = "yarnboxtwitter";
+
+    // The window can get the focus back a moment before the return address is delivered.
+    const float ReturnAddressSeconds = 1;
+
+    OAuthCredentials? requestToken;
+    Routine? givingUp;
+
+    public bool IsWaitingForSignIn => requestToken is not null;
+
+    /// <summary>Fails the share whose sign-in is waiting.</summary>
+    public void CancelSignIn()
+    {
+        if (StopWaiting() is not null)
+            Finish(false);
+    }
+
+    /// <summary>Anyone can open the app through its scheme, so an address counts only for the sign-in that is waiting.</summary>
+    public void CheckUrlSchemeReceiver()
+    {
+        var receiver = UrlSchemeReceiver.Instance;
+        receiver.Refresh();
+        if (requestToken is null)
+            return;
+        if (!receiver.OpenUrl.StartsWith(Scheme, StringComparison.Ordinal))
+        {
+            givingUp ??= StartRoutine(Wait.Then(Wait.Seconds(ReturnAddressSeconds), CancelSignIn));
+            return;
+        }
+        var answer = HttpUtility.ParseQueryString(receiver.SpecificPart.Replace("?", "").TrimStart('/'));
+        if ((answer["oauth_token"], answer["oauth_verifier"]) is not ({ Length: > 0 } token, { Length: > 0 } verifier))
+            CancelSignIn();
+        else if (token == requestToken.Token)
+            Client.AccessToken(StopWaiting()!, verifier, SignedIn);
+    }
+
+    protected override void OnForeground() => CheckUrlSchemeReceiver();
+
+    void SignIn() => Client.RequestToken($"{Scheme}://", token =>
+    {
+        if (token is not null && Phone.Current.UrlOpener.Open(Client.AuthorizationUrl(token)))
+            requestToken = token;
+        else
+            Finish(false);
+    });
+
+    void SignedIn(ShareAccount? account)
+    {
+        if (account is null)
+        {
+            Finish(false);
+            return;
+        }
+        account.Save();
+        StartRoutine(Publish(account));
+    }
+
+    OAuthCredentials? StopWaiting()
+    {
+        var token = requestToken;
+        givingUp?.Stop();
+        (requestToken, givingUp) = (null, null);
+        return token;
+    }
+}

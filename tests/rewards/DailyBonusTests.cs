@@ -1,0 +1,82 @@
+namespace YarnBox.Tests.Rewards;
+
+public sealed class DailyBonusTests
+{
+    [Theory]
+    [InlineData(AdFault.None)]
+    [InlineData(AdFault.RewardsAfterClose)]
+    public void The_five_slots_pay_once_each_and_in_order(AdFault order)
+    {
+        using var app = OpenBonus(collected: 0, order);
+
+        app.Tap("Slot1").Tap("Slot0").UntilDialog("Reward_Collect1").Tap("Confirm");
+        for (int slot = 1; slot <= 4; slot++)
+        {
+            app.Tap($"Slot{slot}").UntilDialog("Dialog_BonusReward").Tap("Confirm").WatchAd();
+            app.UntilDialog("Reward_Collect2").Wait(1).Tap("Confirm");
+        }
+        app.Tap("Slot4");
+
+        Assert.False(app.HasDialog);
+        Assert.Equal(["+1", "+2", "+2", "+3", "+3"], app.Server.DiamondHistory);
+        Assert.Equal(5, app.Restart().Profile[Inventory.DailyRewardCount]);
+    }
+
+    [Fact]
+    public void A_slot_stays_open_after_a_cancel_an_early_close_and_a_failed_grant()
+    {
+        using var app = OpenBonus(collected: 2);
+        app.Network.Fail("add-dia", times: 1);
+
+        app.Tap("Slot2").Tap("Cancel");
+        app.Tap("Slot2").Tap("Confirm").CloseAdEarly();
+        app.Tap("Slot2").Tap("Confirm").WatchAd().UntilDialog("Viewer_ConnectFailed").Wait(1).Tap("Confirm");
+        Assert.Equal(["Collected", "Collected", "Collect", "Locked", "Locked"], Enumerable.Range(0, 5).Select(slot => Label(app, $"Slot{slot}")));
+        app.Tap("Slot2").Tap("Confirm").WatchAd().UntilDialog("Reward_Collect2");
+
+        Assert.Equal(["+2"], app.Server.DiamondHistory);
+    }
+
+    [Theory]
+    [InlineData(AdFault.FailsToLoad)]
+    [InlineData(AdFault.NeverAnswers)]
+    [InlineData(AdFault.FailsToShow)]
+    public void Without_an_advertisement_the_view_says_so_and_closes(AdFault fault)
+    {
+        using var app = OpenBonus(collected: 1, fault);
+        if (fault == AdFault.FailsToShow)
+            app.Tap("Slot1").Tap("Confirm");
+
+        app.UntilDialog("Reward_Failed");
+        Assert.False(app.IsConnecting);
+        app.Tap("Confirm");
+
+        Assert.Empty(app.Active<DailyBonusView>());
+        Assert.Single(app.Device.Events, "RewardEmpty");
+    }
+
+    [Fact]
+    public void The_login_key_is_paid_once_and_survives_a_failed_grant()
+    {
+        using var app = OpenBonus(collected: 0, loginKey: 1);
+        app.Network.Fail("add-key", times: 1);
+
+        app.Tap("LoginKey").UntilDialog("Viewer_ConnectFailed").Tap("Confirm");
+        app.Tap("LoginKey").UntilDialog("Bonus_CollectedLoginKey").Tap("Confirm").Tap("LoginKey").Wait(0.2);
+
+        Assert.Equal("Collected", Label(app, "LoginKey"));
+        Assert.Equal(["+1"], app.Server.KeyHistory);
+        Assert.Equal("6", app.Network.Sent("add-key")[^1].Form["kind"]);
+    }
+
+    static string Label(Reader app, string button) => app.Find(button).All<Text>().Single().Value;
+
+    static Reader OpenBonus(int collected, AdFault fault = AdFault.None, int loginKey = 0)
+    {
+        var app = Reader.Launch(new ReaderOptions { BeforeLaunch = reader => reader.Network.Fail("app/top") });
+        (app.Profile[Inventory.DailyRewardCount], app.Profile[Inventory.DailyContinuousLogin], app.Ads.Fault) = (collected, loginKey, fault);
+        var view = app.Open<DailyBonusView>(DailyBonusView.Path);
+        view.CloseCallback = view.Node.Destroy;
+        return app.Step();
+    }
+}

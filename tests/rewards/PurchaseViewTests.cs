@@ -1,0 +1,70 @@
+using static YarnBox.Rewards.PurchaseView.PURCHASE_VIEW_TYPE;
+
+namespace YarnBox.Tests.Rewards;
+
+public sealed class PurchaseViewTests
+{
+    [Theory]
+    [InlineData(PURCHASE_VIEW_TYPE_KEY, 1, true, "PV_KeyShop", "動画を視聴するとキー2個を無料でプレゼント！")]
+    [InlineData(PURCHASE_VIEW_TYPE_KEY, 2, false, "PV_KeyShop", "動画を視聴するとキー2個を無料でプレゼント！")]
+    [InlineData(PURCHASE_VIEW_TYPE_DIA, 1, false, "PV_DiamondShop", "動画を視聴するとダイヤ5個を無料でプレゼント！")]
+    public void Only_a_recovering_key_counts_down(PurchaseView.PURCHASE_VIEW_TYPE type, int keys, bool counts, string pageView, string offer)
+    {
+        using var app = OpenView(type, keys);
+
+        Assert.Equal(counts, app.Sees("KeyRecoverTime"));
+        Assert.Contains(pageView, app.Device.Events);
+        Assert.Equal(offer, app.Tap("Offer").Dialog.Message);
+        Assert.False(app.Tap("Confirm").HasDialog);
+    }
+
+    [Fact]
+    public void A_count_down_that_ends_fetches_the_key_and_starts_again()
+    {
+        using var app = OpenView(PURCHASE_VIEW_TYPE_KEY, keys: 0, secondsLeft: 4);
+
+        app.UntilSees("Next key in 00:00:01").Until(() => !app.Sees("KeyRecoverTime")).UntilSees("Next key in 02:59:50");
+
+        Assert.Equal(1, ProfileAssistant.main.TotalKeyNum());
+    }
+
+    [Fact]
+    public void The_early_recovery_needs_a_whole_advertisement_and_works_once()
+    {
+        using var app = OpenView(PURCHASE_VIEW_TYPE_KEY, keys: 0);
+
+        app.Tap("AdvanceRecover").UntilDialog("Dialog_AdvanceRecover").Tap("Confirm").CloseAdEarly();
+        Assert.Equal((0, false, false), (app.Server.Keys, app.HasDialog, app.IsConnecting));
+
+        app.Tap("AdvanceRecover").Tap("Confirm").WatchAd().UntilDialog("Dialog_AdvanceRecoverShow").Tap("Confirm");
+        Assert.Equal("Dialog_AdvanceRecovered", app.Tap("AdvanceRecover").Dialog.PhraseKey);
+        Assert.Equal(1, app.Server.Keys);
+    }
+
+    [Theory]
+    [InlineData(AdFault.FailsToLoad)]
+    [InlineData(AdFault.FailsToShow)]
+    public void Without_an_advertisement_the_early_recovery_fails_and_leaves_no_overlay(AdFault fault)
+    {
+        using var app = OpenView(PURCHASE_VIEW_TYPE_KEY, keys: 0, fault: fault);
+
+        app.Tap("AdvanceRecover");
+        if (fault == AdFault.FailsToShow)
+            app.Tap("Confirm");
+        else
+            Assert.True(app.Wait(4.8).IsConnecting);
+
+        Assert.Equal("Viewer_ConnectFailed", app.Wait(0.4).Dialog.PhraseKey);
+        Assert.False(app.IsConnecting);
+    }
+
+    static Reader OpenView(PurchaseView.PURCHASE_VIEW_TYPE type, int keys, int secondsLeft = 3725, AdFault fault = AdFault.None)
+    {
+        var app = Reader.Launch(new ReaderOptions { Keys = keys, BeforeLaunch = reader => reader.Network.Fail("app/top") });
+        app.Ads.Fault = fault;
+        if (keys < 2)
+            app.Sleep(TimeSpan.FromSeconds(ProfileAssistant.main.GetNextKeyRecoverSec() - secondsLeft));
+        app.Open<PurchaseView>(PurchaseView.Path).CreatePurchaseList(type);
+        return app.Step();
+    }
+}

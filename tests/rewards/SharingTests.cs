@@ -1,0 +1,136 @@
+namespace YarnBox.Tests.Rewards;
+
+public sealed class SharingTests
+{
+    const string Text = "読んでね & enjoy! #YarnBox 100%";
+
+    readonly List<(bool Success, string Response)> results = [];
+
+    public enum Mishap { Denied, CameBack, Cancelled, NoBrowser, NoService, UploadUnreadable, PostIntercepted }
+
+    [Fact]
+    public void Signatures_match_the_worked_example_of_the_standard()
+    {
+        string header = OAuth.Authorization(
+            HttpMethod.Get, new Uri("http://photos.example.net/photos"),
+            new("dpf43f3p2l4k3l03", "kd94hf93k423kf44"), new("nnch734d00sl2jdk", "pfkkdhi9sl3r4s00"),
+            protocol: [new("oauth_timestamp", "137131202"), new("oauth_nonce", "chapoH")],
+            fields: [new("file", "vacation.jpg"), new("size", "original")]);
+
+        Assert.Contains("oauth_signature=\"MdpQcU8iPSUjWoN%2FUDMsK2sui9I%3D\"", header);
+    }
+
+    [Fact]
+    public void A_first_share_signs_in_later_ones_do_not_and_a_refused_one_signs_out()
+    {
+        using var app = OpenShare(out var view);
+
+        app.Share();
+        var post = Assert.Single(app.Network.Sent("statuses/update")).Form;
+        Assert.Equal(["media_ids", "status"], post.Keys);
+        Assert.Equal(Text, post["status"]);
+        Assert.Equal(Convert.ToBase64String(File.ReadAllBytes(TwitterController.imagePath)), app.Network.Sent("upload")[0].Form["media_data"]);
+        Assert.Equal("ada", app.Device.Secrets["screen_name"]);
+
+        (view.ShareText, view.Image) = ("Only words", null);
+        app.Share();
+        Assert.Equal(["status"], app.Network.Sent("statuses/update")[^1].Form.Keys);
+        Assert.False(File.Exists(TwitterController.imagePath));
+
+        app.Share();
+        Assert.Equal([true, true, false], results.Select(result => result.Success));
+        Assert.Contains("187", results[^1].Response);
+        Assert.Single(app.Device.OpenedUrls);
+        Assert.Empty(app.Device.Secrets);
+    }
+
+    [Theory]
+    [InlineData(Mishap.Denied)]
+    [InlineData(Mishap.CameBack)]
+    [InlineData(Mishap.Cancelled)]
+    [InlineData(Mishap.NoBrowser)]
+    [InlineData(Mishap.NoService)]
+    [InlineData(Mishap.UploadUnreadable)]
+    [InlineData(Mishap.PostIntercepted)]
+    public void A_share_that_goes_wrong_fails_once_and_keeps_no_secret(Mishap mishap)
+    {
+        using var app = OpenShare(out _);
+        switch (mishap)
+        {
+            case Mishap.NoBrowser: app.Device.CanOpenUrls = false; break;
+            case Mishap.NoService: app.Network.Fail("share/"); break;
+            case Mishap.UploadUnreadable: app.Network.Fail("upload", Outage.WrongJson); break;
+            case Mishap.PostIntercepted: app.Network.Fail("statuses", Outage.Html); break;
+        }
+
+        if (mishap == Mishap.Cancelled)
+            app.Tap("Post").Tap("CancelSignIn");
+        else if (mishap == Mishap.CameBack)
+            app.Tap("Post").UntilSees("CancelSignIn").Runtime.NotifyForeground();
+        else
+            app.Share(allow: mishap != Mishap.Denied);
+        app.Wait(2);
+
+        Assert.False(Assert.Single(results).Success);
+        Assert.DoesNotContain("oauth_token", results[0].Response);
+        Assert.Empty(app.Device.Secrets);
+        Assert.True(app.CanTap("Post"));
+    }
+
+    [Fact]
+    public void A_return_address_counts_once_and_only_for_the_waiting_sign_in()
+    {
+        using var app = OpenShare(out var view);
+        string address = app.Tap("Post").DecideInBrowser();
+        view.onClickTwitter();
+
+        Phone.Current.Launch.Deliver("yarnboxtwitter://?oauth_token=forged&oauth_verifier=forged");
+        app.Wait(2).Runtime.NotifyForeground();
+        app.Wait(0.5);
+        Phone.Current.Launch.Deliver(address);
+        Phone.Current.Launch.Deliver(address);
+        app.Wait(2);
+
+        Assert.True(Assert.Single(results).Success);
+        Assert.Single(app.Network.Sent("request_token"));
+        Assert.Single(app.Network.Sent("access_token"));
+    }
+
+    [Fact]
+    public void Credentials_of_an_earlier_version_move_to_the_protected_store()
+    {
+        using var app = OpenShare(out var view);
+        var credentials = app.Share().Device.Secrets.ToDictionary();
+        foreach (var (key, value) in credentials)
+            StoredSettings.Set(key, value);
+        app.Device.Secrets.Clear();
+        view.ShareText = "Again";
+
+        app.Share();
+
+        Assert.Equal(credentials, app.Device.Secrets);
+        Assert.DoesNotContain(credentials.Keys, StoredSettings.Has);
+    }
+
+    [Fact]
+    public void A_device_that_cannot_share_sends_nothing()
+    {
+        using var app = OpenShare(out var view);
+        int told = 0;
+        view.UnInstallCallback = () => told++;
+        app.Device.InstalledPackages.Clear();
+
+        app.Share();
+
+        Assert.Equal(1, told);
+        Assert.Empty(app.Network.Sent("share/"));
+    }
+
+    Reader OpenShare(out ShareView view)
+    {
+        var app = Reader.Launch();
+        view = Templates.Create<ShareView>(ShareView.Path, Scenes.Find("Canvas")!);
+        (view.ShareText, view.Image, view.ShareCallback) = (Text, Sprites.Key, (success, response) => results.Add((success, response)));
+        return app;
+    }
+}
