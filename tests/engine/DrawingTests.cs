@@ -1,0 +1,75 @@
+using CsCheck;
+using SkiaSharp;
+
+namespace YarnBox.Tests.Engine;
+
+public class DrawingTests
+{
+    [Fact]
+    public void A_still_screen_repaints_nothing_and_a_small_change_only_its_own_place()
+    {
+        using var app = Reader.Bare();
+        var dot = Ui.Panel(Color.Red, radius: 5).Size(20);
+        Scenes.Root.With(Ui.Panel(Color.Grey).Stretch(), Ui.Text(new(30, Color.White), "still").Stretch(), dot);
+        var renderer = app.Step().Paint();
+        Assert.Empty(renderer.Render(app.Step().Runtime.Root));
+
+        dot.Alpha = 0.5f;
+        Assert.InRange(Assert.Single(renderer.Render(app.Runtime.Root)).Width, 20, 30);
+    }
+
+    [Fact]
+    public void Repainting_only_what_changed_gives_the_same_picture_as_painting_afresh()
+    {
+        using var app = Reader.Bare();
+        var picture = Sprite.Decode(TestStory.Picture("any"), "any");
+        Node[] nodes =
+        [
+            Ui.Panel(Color.Red).Size(300), Ui.Gradient(Color.White, Color.Clear, 30).Size(400), Ui.Image(picture).Size(900, 1700),
+            Ui.Sliced(picture, 20).Size(200), Ui.Text(new(60, Color.White), "Jfg 語").Outlined(Color.Red, 3).Size(300),
+            Ui.Group().Size(150).Clipped().With(Ui.Panel(Color.Grey).Size(500)),
+        ];
+        Scenes.Root.With(nodes);
+        using var kept = new Renderer(150);
+        Gen.Select(Gen.Int[0, nodes.Length - 1].Select(index => nodes[index]), Gen.Int[0, 4], Gen.Float[-1, 1]).Sample(
+            (node, change, amount) =>
+            {
+                Action[] changes =
+                [
+                    () => node.At(amount * 300, node.X), () => node.Alpha = Math.Min(1, amount + 1), node.BringToFront,
+                    () => node.Active = amount > -0.5f, () => node.Scale = 1 + (amount / 2),
+                ];
+                changes[change]();
+                using var fresh = new Renderer(150);
+                kept.Render(app.Runtime.Root);
+                fresh.Render(app.Runtime.Root);
+                // Edges are smoothed a little differently under a clip; a stale picture differs by far more.
+                Assert.InRange(Pixels(kept).Zip(Pixels(fresh), (a, b) => Math.Abs(a - b)).Max(), 0, 64);
+            },
+            seed: "0000000000a1", iter: 200, threads: 1);
+
+        static byte[] Pixels(Renderer renderer)
+        {
+            byte[] bytes = new byte[renderer.Width * renderer.Height * 4];
+            System.Runtime.InteropServices.Marshal.Copy(renderer.Pixels, bytes, 0, bytes.Length);
+            return bytes;
+        }
+    }
+
+    [Fact]
+    public void A_picture_with_transparent_margins_keeps_its_frame_and_its_texture_rectangle_counts_from_the_bottom()
+    {
+        using var app = Reader.Bare();
+        using var bitmap = new SKBitmap(100, 100);
+        bitmap.Erase(SKColors.Transparent);
+        bitmap.Erase(SKColors.Red, new SKRectI(50, 0, 100, 50));
+        var image = Ui.Image(Sprite.Decode(bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray(), "top right")).Stretch();
+        Scenes.Root.With(image);
+        Assert.Equal([Color.Black, Color.Black, Color.Black, Color.Red], Corners());
+
+        image.TextureRect = new Rect(0, 0.5f, 1, 0.5f);
+        Assert.Equal([Color.Black, Color.Red, Color.Black, Color.Red], Corners());
+
+        Color[] Corners() => Array.ConvertAll<Vector2, Color>([new(100, 100), new(650, 100), new(100, 1500), new(650, 1500)], app.Paint().ColorAt);
+    }
+}

@@ -1,0 +1,90 @@
+namespace YarnBox.Tests.Foundation;
+
+public class RecordTests
+{
+    static StoryDataManager Store => StoryDataManager.main;
+
+    static string FileOf(Reader app, string path) => $"{app.DataDirectory}/Database/{path}";
+
+    static string Plain(string file)
+    {
+        using var reader = new BinaryReader(File.OpenRead(file));
+        return Crypt.Decrypt(reader.ReadString()).TrimEnd('\0');
+    }
+
+    [Fact]
+    public void The_options_file_is_the_length_and_the_Base64_of_the_zero_padded_cipher_text()
+    {
+        using var app = Reader.Launch();
+        Assert.Equal("\u002CxlzOp4K444sEP5RYiF6zZVP4GBmQrMEVKFc9BRBBWnw=", File.ReadAllText(FileOf(app, "OptionAssistant.json")));
+
+        UserDataManager.main.SaveData(OptionAssistant.filePath, new OptionAssistant.OptionData { notification = false });
+        app.Restart().Step();
+        Assert.False(OptionAssistant.main.mOptionData!.notification);
+    }
+
+    [Fact]
+    public void Records_keep_their_members_in_order_and_their_maps_as_two_lists()
+    {
+        using var app = Reader.Launch();
+        Assert.False(Store.CheckStorySaveData(12));
+        var story = Store.LoadStorySaveData(12);
+        Assert.Equal(
+            """{"storyID":-1,"title":"","thumbnail":"","storyType":0,"trophyNum":0,"languageID":0,"isChapterOneDia":false,"nowReadNum":-1,"""
+            + """
+              "nextReadNum":-1,"lastClearNum":-1,"isAllClear":false,"keyList":[],"valueList":[],"trophyData":[]}
+              """,
+            Plain(FileOf(app, "StoryManager/12/StorySaveData.json")));
+
+        Store.SaveChapterSaveData(12, 57, new() { scene = 3, branchData = { ["b"] = "名前", ["a"] = "<1>" } });
+        Assert.Equal(
+            """{"scene":3,"sceneMax":0,"face":"","clothing":"","keyList":["b","a"],"valueList":["名前","<1>"]}""",
+            Plain(FileOf(app, "StoryManager/12/57/ChapterSaveData.json")));
+        Assert.Equal("名前", Store.LoadChapterSaveData(12, 57).branchData["b"]);
+
+        Store.SaveChapterLogData(12, [StoryDataManager.ChapterLogData.Entry("Mio", "Hi")]);
+        Assert.Equal("""{"nameList":["Mio"],"serifuList":["Hi"]}""", Plain(FileOf(app, "StoryManager/12/ChapterLogData.json")));
+        Store.AddFavoriteStoryData(new(12, "A", 2));
+        Store.AddFavoriteStoryData(new(12, "B", 2));
+        Assert.Equal("""{"target":[{"storyId":12,"title":"A","genre":2}]}""", Plain(FileOf(app, "StoryManager/FavoriteStoryData.json")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\u007Fcut short")]
+    [InlineData("\u0004!!!!")]
+    [InlineData("\u0004AAAA")]
+    [InlineData("\u0018AAAAAAAAAAAAAAAAAAAAAA==")]
+    public void A_record_that_cannot_be_read_is_kept_aside_and_counts_as_missing(string content)
+    {
+        using var app = Reader.Launch();
+        Store.SaveStorySaveData(12, new() { nowReadNum = 2 });
+        File.WriteAllText(FileOf(app, "StoryManager/12/StorySaveData.json"), content);
+        Assert.Equal(-1, Store.LoadStorySaveData(12).nowReadNum);
+        Assert.Equal(content, File.ReadAllText(FileOf(app, "StoryManager/12/StorySaveData.json.unreadable")));
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_the_old_record_and_is_logged()
+    {
+        using var app = Reader.Launch();
+        Store.SaveStorySaveData(12, new() { nowReadNum = 2 });
+        Directory.CreateDirectory(FileOf(app, "StoryManager/12/StorySaveData.json.tmp"));
+        Store.SaveStorySaveData(12, new() { nowReadNum = 3 });
+        Assert.Equal(2, Store.LoadStorySaveData(12).nowReadNum);
+        Assert.Contains(app.LogLines, line => line.Contains("could not write"));
+    }
+
+    [Theory]
+    [InlineData("""{"story_id":"7","title":1}""", "7 1 genre -1/0 type 2 posting True language 1")]
+    [InlineData("""{"story_id":7,"title":"A","genre_id":"3","storySettings":{"publish_type":1,"is_posting":2}}""", "7 A genre 3/3 type 1 posting False language 1")]
+    [InlineData("""{"story_id":7,"title":null}""", null)]
+    [InlineData("""{"story_id":7.5,"title":"A"}""", null)]
+    public void A_catalogue_story_is_read_through_its_texts_with_defaults_for_what_is_optional(string json, string? expected)
+    {
+        using var app = Reader.Bare();
+        var story = Answers.Record<StoryData>(Json.Parse(json), record => record.SetStoryData);
+        Assert.Equal(expected, story is null ? null
+            : $"{story.StoryID} {story.Title} genre {story.GenreID}/{story.StoryGenre:D} type {story.StoryType:D} posting {story.IsPosting} language {story.LanguageID}");
+    }
+}

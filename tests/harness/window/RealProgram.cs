@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace YarnBox.Harness;
+
+/// <summary>The built program, running in a real window on a virtual display. It runs on the real clock, so callers wait for what they expect.</summary>
+public sealed class RealProgram : IDisposable
+{
+    static readonly TimeSpan patience = TimeSpan.FromSeconds(60);
+
+    readonly VirtualDisplay display;
+    readonly string dataDirectory;
+    readonly Task<string> errors;
+
+    public RealProgram(VirtualDisplay display, string dataDirectory, Dictionary<string, string>? environment = null, params string[] arguments)
+    {
+        (this.display, this.dataDirectory) = (display, dataDirectory);
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "yarnbox"), arguments) { RedirectStandardError = true };
+        foreach (string inherited in start.Environment.Keys.Where(name => Regex.IsMatch(name, "^(YARNBOX_|LC_|LANG|WAYLAND_|DBUS_)")).ToList())
+            start.Environment.Remove(inherited);
+        (start.Environment["DISPLAY"], start.Environment["YARNBOX_DATA_DIR"]) = (display.Name, dataDirectory);
+        foreach (var (name, value) in environment ?? [])
+            start.Environment[name] = value;
+        Process = Process.Start(start)!;
+        errors = Task.Run(Process.StandardError.ReadToEnd);
+    }
+
+    public Process Process { get; }
+
+    /// <summary>The analytics log so far, which tells what the app has shown and done.</summary>
+    public string Analytics => DataFile("analytics.log");
+
+    public JsonMap StoredSettings => Json.Parse(DataFile("settings.json")) as JsonMap ?? [];
+
+    /// <summary>The window's rectangle on the display, y pointing down.</summary>
+    Rect Bounds
+    {
+        get
+        {
+            if (field.IsEmpty && Regex.Match(WindowCommand("getwindowgeometry"), @"(\d+),(\d+).*?(\d+)x(\d+)", RegexOptions.Singleline) is { Success: true } found)
+                field = new Rect(Number(found, 1), Number(found, 2), Number(found, 3), Number(found, 4));
+            return field;
+        }
+    }
+
+    /// <summary>Waits in real time for a condition; the limit only ends a run that has failed.</summary>
+    public RealProgram Until(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var waited = Stopwatch.StartNew(); !condition(); Process.WaitForExit(20))
+        {
+            if (Process.HasExited || waited.Elapsed > patience)
+                throw new InvalidOperationException($"Still waiting for {what}.\n{Quit().Errors}\n{Analytics}");
+        }
+        return this;
+    }
+
+    /// <summary>The colour at a point of the app's screen (y up); black until the window is there.</summary>
+    public Color ColorAt(Vector2 point) => Bounds.IsEmpty ? Color.Black : display.PixelAt(OnDisplay(point).X, OnDisplay(point).Y);
+
+    /// <summary>Clicks a point of the app's screen (y up) with the display's mouse.</summary>
+    public RealProgram Click(Vector2 point)
+    {
+        var (x, y) = Until(() => !Bounds.IsEmpty).OnDisplay(point);
+        display.Do("mousemove", x, y, "click", 1);
+        return this;
+    }
+
+    /// <summary>Waits for the program to end by itself.</summary>
+    public (int ExitCode, string Errors) Exit() =>
+        Process.WaitForExit(patience) ? (Process.ExitCode, errors.Result) : throw new InvalidOperationException("The program does not end.");
+
+    /// <summary>Asks the program to quit, as a desktop does at logout.</summary>
+    public (int ExitCode, string Errors) Quit()
+    {
+        Terminate(Process);
+        return Exit();
+    }
+
+    public void Dispose()
+    {
+        Process.Kill();
+        Process.WaitForExit();
+        Process.Dispose();
+    }
+
+    internal static void Terminate(Process process)
+    {
+        if (process.HasExited)
+            return;
+        using var kill = Process.Start("sh", ["-c", $"kill -TERM {process.Id}"]);
+        if (!process.WaitForExit(patience))
+            process.Kill();
+    }
+
+    static float Number(Match match, int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    string WindowCommand(string command) => display.Do("search", "--onlyvisible", "--name", "^YarnBox$", command);
+
+    (int X, int Y) OnDisplay(Vector2 point) =>
+        ((int)(Bounds.X + (point.X / Screen.Width * Bounds.Width)), (int)(Bounds.MaxY - (point.Y / Screen.Height * Bounds.Height)));
+
+    string DataFile(string name) => Path.Combine(dataDirectory, name) is var path && File.Exists(path) ? File.ReadAllText(path) : "";
+}
