@@ -22,6 +22,7 @@ public sealed class ServerProbe : IDisposable
         if (options.Stories is not null)
         {
             settings = settings with { StoriesDirectory = Directory.CreateDirectory(Path.Combine(folder, "stories")).FullName };
+            File.WriteAllBytes(Path.Combine(settings.StoriesDirectory, "effect.gif"), TestStory.Animation);
             foreach (var story in options.Stories)
                 story.Write(settings.StoriesDirectory);
         }

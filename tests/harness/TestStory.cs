@@ -61,7 +61,6 @@ public sealed record TestStory(params string[] Scripts)
 
     public void Write(string storiesDirectory)
     {
-        File.WriteAllBytes(Path.Combine(storiesDirectory, "effect.gif"), Animation);
         Put("story.json", JsonSerializer.SerializeToUtf8Bytes(Manifest()));
         Put("pictures/cover.png", Picture(Title));
         foreach (var (index, script) in Scripts.Index())

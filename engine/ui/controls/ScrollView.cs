@@ -17,6 +17,7 @@ public class ScrollView : Component, IPressHandler, IDragHandler
     public const float UnitsPerNotch = 160;
 
     const float VelocityKeptPerSecond = 0.135f;
+    const float SlowestCoast = 10;
     const float SpringRate = 14;
     const float WheelRate = 18;
 
@@ -89,11 +90,11 @@ public class ScrollView : Component, IPressHandler, IDragHandler
             wheelLeft -= step;
             position = Limited(position with { Y = position.Y + step });
         }
+        if (velocity.Length() < SlowestCoast)
+            velocity = default;
         position += velocity * Time.Delta;
         var beyond = position - Limited(position);
         velocity *= beyond == default ? MathF.Pow(VelocityKeptPerSecond, Time.Delta) : 1 - Approach(SpringRate * 2);
-        if (velocity.Length() < 10)
-            velocity = default;
         bool springs = Movement == ScrollMovement.Elastic && beyond.Length() > 0.5f;
         Content.AnchoredPosition = springs ? position - (beyond * Approach(SpringRate)) : Limited(position);
     }
