@@ -1,0 +1,75 @@
+namespace YarnBox.Home;
+
+// Starting a chapter, with the key that it may cost.
+public sealed partial class ChapterView
+{
+    bool isRequest;
+
+    public void onClickStart()
+    {
+        if (rules.Next is { } next)
+            onClickStart(next.ChapterNum);
+    }
+
+    public void onClickStart(int chapterNum)
+    {
+        if (isRequest || rules.Target(chapterNum) is not { } target)
+            return;
+        isRequest = true;
+        Home.StartConnectingView();
+        switch (CostOf(chapterNum, target))
+        {
+            case StartCost.Free:
+                Open(target);
+                break;
+            case StartCost.Key when ProfileAssistant.main.TotalKeyNum() > 0:
+                Home.CreateDialogView(
+                    DIALOG_ICON_IMAGE_KEY, Phrase.Of("Chapter_UseKeyRead"), Phrase.KeysHeld, Phrase.Yes, () => SpendKey(target), Phrase.No, GiveUp);
+                break;
+            case StartCost.Key:
+                GiveUp();
+                Home.ShowNotEnoughKeys(() => Home.OpenPurchaseView(0), Phrase.Cancel);
+                break;
+            default:
+                GiveUp();
+                Home.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_ChapterReading"));
+                break;
+        }
+    }
+
+    // A chapter whose key the server has taken, but which then failed to open, is not paid for twice.
+    StartCost CostOf(int asked, ChapterData target) =>
+        rules.Cost(asked, target) is var cost && cost == StartCost.Key && ProfileAssistant.main.IsKeyPaid(target.ChapterID) ? StartCost.Free : cost;
+
+    void SpendKey(ChapterData target)
+    {
+        if (ProfileAssistant.main.TotalKeyNum() <= 0)
+        {
+            GiveUp();
+            return;
+        }
+        ProfileAssistant.main.UseKeyChapter(mStoryData.StoryID, target.ChapterID, spent =>
+        {
+            if (spent)
+            {
+                Open(target);
+                return;
+            }
+            GiveUp();
+            Home.ShowConnectFailed();
+        });
+    }
+
+    void Open(ChapterData target) => HomeSceneManager.main.ShowGameScene(mStoryData, target, failed: () =>
+    {
+        isRequest = false;
+        ShowStartButton();
+        Home.StatusUpdate();
+    });
+
+    void GiveUp()
+    {
+        Home.CloseConnectingView();
+        isRequest = false;
+    }
+}

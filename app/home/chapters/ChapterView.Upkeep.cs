@@ -1,0 +1,42 @@
+namespace YarnBox.Home;
+
+// Resetting the story's progress, and deleting its downloaded files.
+public sealed partial class ChapterView
+{
+    const int ResetPrice = 10;
+
+    public void onClickResetEpisode() => Home.CreateDialogView(
+        DIALOG_ICON_IMAGE_RESET, Phrase.Of("Dialog_ResetEpisodeTitle"), Phrase.Of("Dialog_ResetEpisodeDec"),
+        Phrase.Of("Common_OK"), BuyReset, Phrase.Cancel);
+
+    public void onClickDeleteFiles()
+    {
+        ResourceAssistant.DeleteAllAsset(mStoryData.StoryID);
+        Home.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_Finish"));
+    }
+
+    void BuyReset()
+    {
+        if (ProfileAssistant.main.TotalDiaNum() < ResetPrice)
+        {
+            Home.ShowNotEnoughDiamonds(() => Home.OpenPurchaseView(1));
+            return;
+        }
+        if (rules.ResetChapter is not { ChapterID: var chapterID })
+            return;
+        int storyID = mStoryData.StoryID;
+        Home.StartConnectingView();
+        ProfileAssistant.main.UseDiaChapter(
+            storyID, chapterID, ResetPrice, $"Reset_{storyID}_{chapterID}",
+            complete: () =>
+            {
+                HomeSceneManager.main.ResetStoryData();
+                Home.StatusUpdate();
+            },
+            failed: () =>
+            {
+                Home.CloseConnectingView();
+                Home.ShowConnectFailed();
+            });
+    }
+}

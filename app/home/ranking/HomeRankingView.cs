@@ -1,0 +1,58 @@
+namespace YarnBox.Home;
+
+/// <summary>The whole ranking: a page for all stories, and one for each of the home's genres.</summary>
+public sealed class HomeRankingView : Component
+{
+    public const string Path = "Prefabs/UI/Home/RankingView";
+
+    const float PagerTop = Theme.HeaderHeight + TabStrip.Height;
+
+    static readonly string?[] pageEvents = [null, "PV_Ranking_love", "PV_Ranking_drama", "PV_Ranking_horror"];
+
+    TabStrip tabs = null!;
+    PageScrollRect mRankingSlideView = null!;
+
+    public void CreateRankingPage(IReadOnlyList<RankingData> list)
+    {
+        var home = HomeCanvasManager.main;
+        AddPage(list);
+        foreach (var genre in home.GenrePageList)
+            AddPage(list.Where(entry => entry.StoryData.StoryGenre == genre));
+        tabs.Fill(home.GenruList, SelectGenreTab);
+        ChangeSelectBar(0);
+        mRankingSlideView.Calculation();
+    }
+
+    public void SelectGenreTab(int index)
+    {
+        mRankingSlideView.SelectPage(index);
+        LogPage(index);
+    }
+
+    public void ChangeSelectBar(int index)
+    {
+        if (tabs.Select(index))
+            LogPage(index);
+    }
+
+    public void CloseRankingView() => HomeCanvasManager.main.CloseRankingView();
+
+    static void LogPage(int index)
+    {
+        if (pageEvents.ElementAtOrDefault(index) is { } pageEvent)
+            FirebaseAssistant.Log(pageEvent);
+    }
+
+    void AddPage(IEnumerable<RankingData> entries) =>
+        Templates.Create<HomeRankingSrollView>(HomeRankingSrollView.Path, mRankingSlideView.Content).SetRankingList(entries);
+
+    [Template(Path)]
+    static Node Build(HomeRankingView view) => Widgets.Page(
+        Widgets.Label(Theme.Heading, "Home_Ranking"),
+        view.CloseRankingView,
+        Ui.Group().With(
+            view.mRankingSlideView = Ui.Scroll(
+                new PageScrollRect { moveCallback = view.ChangeSelectBar },
+                Ui.Grid(new Vector2(Screen.Width, Screen.Height - PagerTop), columns: 0)).Stretch(new Insets(0, TabStrip.Height, 0, 0)),
+            view.tabs = TabStrip.Build().DockTop(TabStrip.Height)));
+}
