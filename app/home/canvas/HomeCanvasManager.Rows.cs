@@ -27,7 +27,7 @@ public sealed partial class HomeCanvasManager
     {
         var store = StoryDataManager.main;
         mHistoryStoryList = [.. list.Where(store.CheckStorySaveData).Select(store.LoadStorySaveData).Where(CheckStoryLanguage)];
-        // WIRE: mSideMenuView.SetViewHistoryList(mHistoryStoryList);
+        mSideMenuView.SetViewHistoryList(mHistoryStoryList);
     }
 
     public void CreateHistoryStoryListNode()
@@ -60,7 +60,8 @@ public sealed partial class HomeCanvasManager
     public void CreatRankingStoryListNode(List<RankingData> list)
     {
         RankingStoryList = list;
-        // WIRE: for each entry of list.Take(MostRanks), a "Prefabs/UI/Home/HomeRankingNode" under mTopRankingContent, "Top_Ranking"
+        foreach (var entry in list.Take(MostRanks))
+            Templates.Create<HomeRankingNode>(HomeRankingNode.HomePath, mTopRankingContent).SetStoryData(entry, "Top_Ranking");
     }
 
     public void CreateMyPageListNode(List<StoryData> list)

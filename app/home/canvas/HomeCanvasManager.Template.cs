@@ -14,7 +14,7 @@ public sealed partial class HomeCanvasManager
                 home.mTopSlideViewContent = Ui.Grid(new Vector2(Screen.Width, PageHeight), columns: 0).With(home.BuildTopPage()))
                 .DockBottom(PageHeight),
             home.mStatusView = Ui.Panel(Theme.Background).DockTop(HeaderHeight - TabStrip.Height).With(
-                Ui.Group("Menu").Pin(Align.TopLeft, 8, 6).Size(96).OnTap(() => { /* WIRE: home.onClickSideMenuOpen */ })
+                Ui.Group("Menu").Pin(Align.TopLeft, 8, 6).Size(96).OnTap(home.onClickSideMenuOpen)
                     .With(home.mStatusButton = Widgets.Glyph("icon_menu", 52)),
                 Ui.Row(12, align: Align.Center).Pin(Align.Top, 0, 22).Size(400, 0).With(
                     Widgets.Icon(Sprites.Common("logo"), 60),
@@ -23,7 +23,7 @@ public sealed partial class HomeCanvasManager
             home.mTopHeader = TabStrip.Build().DockTop(TabStrip.Height, HeaderHeight - TabStrip.Height),
             home.mLastPlayStoryButton = home.BuildLastPlay().Pin(Align.BottomLeft, Theme.Margin, 52),
             home.mBonusButton = home.BuildBonusButton(),
-            // WIRE: the side menu
+            home.mSideMenuView = Templates.Build(SideMenuCanvasManager.Path).Get<SideMenuCanvasManager>(),
             home.mFirstLoadView = home.BuildLaunchCover()),
         Ui.Group().Add(new HomeSceneManager()));
 
@@ -31,10 +31,10 @@ public sealed partial class HomeCanvasManager
 
     Node BuildTopPage() => HomeGenrePageScrollView.Page(Ui.Column().With(
         mTopBannerSlider = BuildCarousel(),
-        mHistoryView = Section("History", () => { /* WIRE: onClickReadMoreShowMore */ }, mHistoryGridContent = ListNode.Grid(3)).Hidden(),
-        Section("Recommend", () => { /* WIRE: onClickOpenWorkListView(1) */ }, mRecommendedGridContent = ListNode.Grid(3)),
-        Section("New", () => { /* WIRE: onClickOpenWorkListView(2) */ }, mNewGridContent = ListNode.Grid(3)),
-        Section("Ranking", () => { /* WIRE: onClickOpenRankingView */ }, mTopRankingContent = Ui.Column(Theme.Gap, new Insets(Theme.Margin, 0)))));
+        mHistoryView = Section("History", onClickReadMoreShowMore, mHistoryGridContent = ListNode.Grid(3)).Hidden(),
+        Section("Recommend", () => onClickOpenWorkListView(1), mRecommendedGridContent = ListNode.Grid(3)),
+        Section("New", () => onClickOpenWorkListView(2), mNewGridContent = ListNode.Grid(3)),
+        Section("Ranking", onClickOpenRankingView, mTopRankingContent = Ui.Column(Theme.Gap, new Insets(Theme.Margin, 0)))));
 
     /// <summary>A row of the top page, under the phrase "Home_" + name and the button "More" + name.</summary>
     static LinearLayout Section(string name, Action showAll, IElement content) => Ui.Column(4).Named(name).With(

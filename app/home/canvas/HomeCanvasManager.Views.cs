@@ -5,9 +5,8 @@ public sealed partial class HomeCanvasManager
 {
     const int NewestList = 2;
 
+    SideMenuCanvasManager mSideMenuView = null!;
     Node? mRankingView;
-
-    public enum HOME_VIEW { HOME_VIEW_TOP, HOME_VIEW_RANKING }
 
     public HOME_VIEW HomeView => mRankingView is null ? HOME_VIEW.HOME_VIEW_TOP : HOME_VIEW.HOME_VIEW_RANKING;
 
@@ -71,7 +70,7 @@ public sealed partial class HomeCanvasManager
     public void OpenPurchaseView(int type)
     {
         var view = Templates.Create<PurchaseView>(PurchaseView.Path, Node);
-        view.CreatePurchaseList(type);
+        view.CreatePurchaseList((PurchaseView.PURCHASE_VIEW_TYPE)type);
         view.CloseCallback = HomeSlide.FromLeft(view, StatusUpdate);
     }
 

@@ -32,8 +32,6 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
     /// <summary>The tab that was tapped last.</summary>
     public GENRE_TAB SelectTab { get; private set; }
 
-    public HOME_VIEW HomeView { get; private set; }
-
     public void SelectGenreTab(int genre)
     {
         SelectTab = (GENRE_TAB)genre;

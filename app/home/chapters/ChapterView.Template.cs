@@ -9,7 +9,8 @@ public sealed partial class ChapterView
     Text mTitle = null!, mAuthor = null!, mPublisher = null!, mEpisode = null!, mPostingFreeText = null!, startCaption = null!;
     Text mFullDescription = null!, mDescriptionReadMore = null!, mNowReadEpisodeNum = null!, mNowReadEpisode = null!;
     TrimmingText mDescription = null!;
-    Image mThumbnailImage = null!, mNowReadThumbnail = null!, backdrop = null!, startButton = null!;
+    Thumbnail mThumbnailImage = null!, mNowReadThumbnail = null!, backdrop = null!;
+    Image startButton = null!;
     Node mPostingFree = null!, mPostingComplete = null!, mTrophyView = null!, mChapterListContent = null!, trophyCard = null!;
     Node mNowReadObj = null!, mNowReadProgress = null!, mNowReadProgressMeter = null!, startPrice = null!;
     ScrollView mDialogScrollRect = null!;
@@ -39,9 +40,9 @@ public sealed partial class ChapterView
             Widgets.Glyph("icon_close", 38)));
 
     Node BuildHeader() => Ui.Group().Size(0, 716).With(
-        backdrop = Ui.Panel(Theme.Raised).Set(image => image.Fit = ImageFit.Cover).DockTop(480),
+        backdrop = Thumbnail.Build(radius: 0).DockTop(480),
         Ui.Gradient(Theme.Background.WithAlpha(0), Theme.Background).DockTop(262, 220),
-        mThumbnailImage = Thumbnail.Build(282, 376).Pin(Align.BottomLeft, Theme.Margin),
+        mThumbnailImage = Thumbnail.Build().Size(282, 376).Pin(Align.BottomLeft, Theme.Margin),
         Ui.Column(8, align: Align.BottomLeft).Pin(Align.BottomRight, Theme.Margin, 4).Size(374, 0).With(
             mTitle = Ui.Text(Theme.Title with { Size = 42, LineHeight = 1.22f }).Lines(3).FitHeight(),
             mAuthor = Ui.Text(Theme.Body).Lines(2).FitHeight(),
@@ -58,7 +59,7 @@ public sealed partial class ChapterView
 
     Node BuildNowReading() =>
         Ui.Panel(Theme.Surface, Theme.Radius).Named("NowReading").Outlined(Theme.Accent.WithAlpha(0.6f), 2).Size(0, 204).OnTap(onClickStart).With(
-            mNowReadThumbnail = Thumbnail.Build(240, 164).Pin(Align.Left, 20),
+            mNowReadThumbnail = Thumbnail.Build().Size(240, 164).Pin(Align.Left, 20),
             Ui.Column(2).Pin(Align.Right, 28).Size(MeterWidth, 0).With(
                 Widgets.Label(Theme.Caption with { Color = Theme.Accent, Bold = true }, "Chapter_NowReading").FitHeight(),
                 mNowReadEpisodeNum = Ui.Text(Theme.Heading).FitHeight(),

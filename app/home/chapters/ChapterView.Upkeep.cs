@@ -11,7 +11,7 @@ public sealed partial class ChapterView
 
     public void onClickDeleteFiles()
     {
-        ResourceAssistant.DeleteAllAsset(mStoryData.StoryID);
+        ResourceAssistant.main.DeleteAllAsset(mStoryData.StoryID);
         Home.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_Finish"));
     }
 

@@ -59,8 +59,8 @@ public sealed partial class ChapterView : MainComponent<ChapterView>
     {
         var story = mStoryData;
         (mTitle.Value, mAuthor.Value, mPublisher.Value) = (story.Title, story.AuthorList, story.PublisherText);
-        Thumbnail.Show(mThumbnailImage, story.Thumbnail);
-        Thumbnail.Show(backdrop, story.ChapterThumbnail);
+        mThumbnailImage.Show(story.Thumbnail);
+        backdrop.Show(story.ChapterThumbnail);
         mEpisode.Value = $"{mChapterList.Count} {Phrase.Of("Home_Episode")}";
         mPostingComplete.Active = !story.IsPosting;
         mPostingFree.Active = story.IsPosting && story.PostingText != "";
@@ -82,7 +82,7 @@ public sealed partial class ChapterView : MainComponent<ChapterView>
         if (chapter is null)
             return;
         (mNowReadEpisodeNum.Value, mNowReadEpisode.Value) = (ChapterViewNode.TitleOf(chapter), chapter.Description);
-        Thumbnail.Show(mNowReadThumbnail, chapter.Thumbnail);
+        mNowReadThumbnail.Show(chapter.Thumbnail);
         var progress = StoryDataManager.main.LoadChapterSaveData(mStoryData.StoryID, chapter.ChapterID);
         mNowReadProgress.Active = progress.sceneMax != 0;
         if (progress.sceneMax != 0)

@@ -6,7 +6,7 @@ public sealed class ChapterViewNode : Component
     public const string Path = "Prefabs/UI/Home/Chapter/ChapterViewNode";
 
     Text mTitle = null!, mEpisode = null!;
-    Image mThumbnail = null!;
+    Thumbnail mThumbnail = null!;
     Node mCover = null!, playMark = null!, trophyMark = null!;
 
     public ChapterData ChapterData { get; private set; } = null!;
@@ -17,7 +17,7 @@ public sealed class ChapterViewNode : Component
     {
         (ChapterData, mTitle.Value, mEpisode.Value) = (data, TitleOf(data), data.Description);
         trophyMark.Active = data.ChapterType == ChapterData.TrophyChapter;
-        Thumbnail.Show(mThumbnail, data.Thumbnail);
+        mThumbnail.Show(data.Thumbnail);
     }
 
     public void SetClickEnable(bool enable)
@@ -30,7 +30,7 @@ public sealed class ChapterViewNode : Component
 
     [Template(Path)]
     static Node Build(ChapterViewNode row) => Ui.Panel(Theme.Surface, Theme.Radius).Size(0, 175).OnTap(row.onClick).With(
-        row.mThumbnail = Thumbnail.Build(240, 135).Pin(Align.Left, 20).With(
+        row.mThumbnail = Thumbnail.Build().Size(240, 135).Pin(Align.Left, 20).With(
             row.mCover = Ui.Panel(Theme.Scrim.WithAlpha(0.6f), Theme.SmallRadius).Named("Lock").Stretch().With(Widgets.Glyph("icon_lock"))),
         Ui.Column(2).Pin(Align.Left, 284).Size(316, 0).With(
             Ui.Row(10).With(

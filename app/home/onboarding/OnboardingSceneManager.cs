@@ -24,7 +24,7 @@ public sealed class OnboardingSceneManager : Component
             dot.Color = Color.White.WithAlpha(index == page ? 1 : 0.5f);
     }
 
-    public void OnClickSkip() => HomeSceneManager.main.CloseOnboardingCanvas();
+    public void OnClickSkip() => HomeSceneManager.main.CloseOnboardingCanvas(true);
 
     protected override void OnCreate() => SetPage(0);
 

@@ -1,7 +1,7 @@
 namespace YarnBox.Home;
 
 /// <summary>One entry of the ranking: with the wide cover on the top page, with the tall one in the ranking view.</summary>
-public sealed class HomeRankingNode : Component
+public sealed class HomeRankingNode : StoryTile
 {
     public const string HomePath = "Prefabs/UI/Home/HomeRankingNode";
     public const string ListPath = "Prefabs/UI/Home/TopRankingNode";
@@ -12,27 +12,25 @@ public sealed class HomeRankingNode : Component
     static readonly (string Sprite, Color Color)[] arrows =
         [("arrow_stay", Color.White), ("arrow_up", Color.Rgb(255, 43, 39)), ("arrow_down", Color.Rgb(31, 138, 244).WithAlpha(0.87f))];
 
-    StoryData mStoryData = null!;
-    string section = "";
     bool mHomeRanking;
     Text mRankingNum = null!, mRankingStr = null!, mTitle = null!;
     TrimmingText mEpisode = null!;
-    Image mFluctuation = null!, mRankIcon = null!, mThumbnail = null!;
+    Image mFluctuation = null!, mRankIcon = null!;
+    Thumbnail mThumbnail = null!;
 
     public void SetStoryData(RankingData data, string position)
     {
-        (mStoryData, section) = (data.StoryData, position);
+        var story = data.StoryData;
+        (mStoryID, this.position) = (story.StoryID, position);
         mRankingNum.Value = Phrase.Of("Ranking_Num_Before") + data.RankingNum;
         mRankingStr.Value = Phrase.Of("Ranking_Num_After");
-        (mTitle.Value, mEpisode.text) = (mStoryData.Title, mStoryData.Description);
+        (mTitle.Value, mEpisode.text) = (story.Title, story.Description);
         if (arrows.ElementAtOrDefault(data.UpOrDown) is ({ } arrow, var color))
             (mFluctuation.Sprite, mFluctuation.Color) = (Sprites.Home(arrow), color);
         if (data.RankingNum is >= 1 and <= Medals)
             (mRankIcon.Sprite, mRankIcon.Node.Active) = (Sprites.Home($"ranking_{data.RankingNum:00}"), true);
-        Thumbnail.Show(mThumbnail, mHomeRanking ? mStoryData.ChapterThumbnail : mStoryData.Thumbnail);
+        mThumbnail.Show(mHomeRanking ? story.ChapterThumbnail : story.Thumbnail);
     }
-
-    public void onClick() => StoryTile.Open(mStoryData.StoryID, section);
 
     [Template(HomePath)]
     static Node BuildForHome(HomeRankingNode row)
@@ -45,7 +43,7 @@ public sealed class HomeRankingNode : Component
     static Node BuildForList(HomeRankingNode row) => row.Build(new Vector2(168, 224), descriptionLines: 3);
 
     Node Build(Vector2 picture, int descriptionLines) => Ui.Panel(Theme.Surface, Theme.Radius).Size(686, picture.Y + 32).OnTap(onClick).With(
-        mThumbnail = Thumbnail.Build(picture.X, picture.Y).Pin(Align.Left, 16),
+        mThumbnail = Thumbnail.Build().Size(picture.X, picture.Y).Pin(Align.Left, 16),
         Ui.Group().Stretch(new Insets(picture.X + 40, 0, 24, 0)).AsColumn(6, align: Align.Left).With(
             Ui.Group().Size(0, 42).AsRow(2).With(
                 mRankIcon = Widgets.Icon(null, 40).Size(48, 38).Named("Medal").Hidden(),

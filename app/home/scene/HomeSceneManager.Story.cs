@@ -87,7 +87,7 @@ public sealed partial class HomeSceneManager
         else
         {
             Canvas.CloseConnectingView();
-            // WIRE: Canvas.CreateChapterView(story, mSelectChapterList, record.lastClearNum);
+            Canvas.CreateChapterView(story, mSelectChapterList);
         }
     }
 
@@ -105,7 +105,7 @@ public sealed partial class HomeSceneManager
         Store.SaveStorySaveData(record.storyID, record);
 
         yield return null;
-        // WIRE: Canvas.UpdateChapterView();
+        Canvas.UpdateChapterView();
         Canvas.CloseConnectingView();
     }
 }

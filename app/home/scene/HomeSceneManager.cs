@@ -98,7 +98,8 @@ public sealed partial class HomeSceneManager : MainComponent<HomeSceneManager>
 
     void OpenOnboardingCanvas()
     {
-        // WIRE: mOnboardingCanvasObj = the onboarding canvas under Scenes.Root, given mRecommendStoryList
+        mOnboardingCanvasObj = Templates.Create(OnboardingSceneManager.Path, Scenes.Root);
+        mOnboardingCanvasObj.Get<OnboardingSceneManager>().SetRecommendStoryList(mRecommendStoryList);
         Profile.onboardingView = true;
         ProfileAssistant.main.SaveUserInventory();
     }

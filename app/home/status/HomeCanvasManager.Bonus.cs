@@ -39,7 +39,7 @@ public sealed partial class HomeCanvasManager
 
     Image BuildBonusButton() => Ui.Panel(Theme.Raised, radius: 72).Outlined(Theme.Violet.WithAlpha(0.6f), 3).Named("Bonus")
         .Pin(Align.BottomRight).Set(button => button.Node.Pivot = new Vector2(0.5f, 0)).At(-106, 34).Size(144)
-        .OnTap(() => { /* WIRE: onClickOpenDailyBonusView */ }).With(
+        .OnTap(onClickOpenDailyBonusView).With(
             mBonusImage = Widgets.Icon(Sprites.Home("bonus_gift"), 116),
             mBonusText = Ui.Panel(Color.White, radius: 22).Named("BonusCaption").Pin(Align.Bottom, 0, 150)
                 .AsRow(padding: new Insets(16, 6)).FitBoth().Hidden()

@@ -19,6 +19,7 @@ public sealed partial class HomeCanvasManager
     {
         var account = ProfileAssistant.main;
         (mTopKeyStatusText.Value, mTopDiaStatusText.Value) = ($"{account.TotalKeyNum()}", $"{account.TotalDiaNum()}");
+        mSideMenuView.StatusUpdate();
         mKeyRecoverSec = account.GetNextKeyRecoverSec();
         mKeyRecoverView.Active = mKeyRecoverHelp.Active = mKeyRecoverSec > 0;
         if (mKeyRecoverSec <= 0)
@@ -88,8 +89,8 @@ public sealed partial class HomeCanvasManager
     }
 
     Node BuildStatusBar() => Ui.Group().AsRow(12).With(
-        Balance("Keys", Sprites.Key, mTopKeyStatusText = Ui.Text(Theme.Label), Theme.KeyOrange, () => { /* WIRE: onClickOpenPurchaseView(0) */ }),
-        Balance("Diamonds", Sprites.Diamond, mTopDiaStatusText = Ui.Text(Theme.Label), Theme.DiamondBlue, () => { /* WIRE: onClickOpenPurchaseView(1) */ }),
+        Balance("Keys", Sprites.Key, mTopKeyStatusText = Ui.Text(Theme.Label), Theme.KeyOrange, () => onClickOpenPurchaseView(0)),
+        Balance("Diamonds", Sprites.Diamond, mTopDiaStatusText = Ui.Text(Theme.Label), Theme.DiamondBlue, () => onClickOpenPurchaseView(1)),
         mKeyRecoverView = Ui.Group("Recovery").Size(0, 64).Flexible().Hidden().With(
             mKeyRecoverTimeView = mKeyRecoverText = Ui.Text(Theme.Caption with { Size = 24 }).Aligned(Align.Right).OneLine().Stretch(),
             mKeyRecoverSpeedup = Ui.Image(fit: ImageFit.Contain).Named("Speedup").Size(216, 64).OnTap(onClickAdvanceRecoverTime)),

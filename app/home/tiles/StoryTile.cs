@@ -6,7 +6,7 @@ public abstract class StoryTile : Component
     protected int mStoryID;
     protected string position = "";
 
-    public void onClick()
+    public virtual void onClick()
     {
         if (mStoryID <= 0)
             return;
