@@ -45,7 +45,7 @@ static class DesktopApp
     static LocalServer StartServer(ServerOptions options, Action<string> returnFromSignIn) =>
         LocalServer.Start(options with { OpenCallback = returnFromSignIn });
 
-    static void RunFrames(Window window, Runtime runtime)
+    public static void RunFrames(Window window, Runtime runtime)
     {
         using var stop = new CancellationTokenSource();
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);

@@ -34,7 +34,8 @@ sealed unsafe class Window : IKeyboard, IDisposable
         int height = (int)(PreferredHeight * Math.Max(1, SDL_GetDisplayContentScale(display)));
         if (SDL_GetDisplayUsableBounds(display, &usable))
             height = Math.Clamp(usable.h - 48, SmallestHeight, height);
-        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        // Hidden until there is a picture for it, or it would flash in the system's own colour.
+        var flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         window = SDL_CreateWindow("YarnBox", WidthFor(height), height, flags);
         if (window is null)
             throw new StartException($"the window cannot be opened: {SDL_GetError()}");
@@ -60,6 +61,7 @@ sealed unsafe class Window : IKeyboard, IDisposable
             var bars = Phone.Current.StatusBarColor;
             SDL_ClearSurface(surface, bars.R, bars.G, bars.B, 1);
             Copy(new SDL_Rect { w = frame->w, h = frame->h }, surface);
+            SDL_ShowWindow(window);
             stale = !SDL_UpdateWindowSurface(window);
         }
         else if (changed.Count > 0)

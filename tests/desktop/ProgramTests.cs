@@ -8,7 +8,7 @@ public class ProgramTests
         using var display = new VirtualDisplay();
         using var data = new TemporaryFolder();
         using var app = new RealProgram(display, data.Path);
-        app.Until(() => app.ColorAt(new(4, 800)) != Color.Black).Until(() => app.StoredSettings.Text("Profile_accountID", "") != "");
+        app.Until(() => !display.IsBlank).Until(() => app.StoredSettings.Text("Profile_accountID", "") != "");
 
         using var second = new RealProgram(display, data.Path, arguments: ["--push", "story_id=42"]);
         Assert.Equal((0, ""), second.Exit());

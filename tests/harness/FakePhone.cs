@@ -18,7 +18,7 @@ public sealed class FakePhone : IClipboard, IUrlOpener, IKeyboard, IAnalytics, I
     /// <summary>The field beside which text input is on; null while it is off.</summary>
     public Rect? KeyboardAt { get; private set; }
 
-    internal Phone NewPhone(ReaderOptions options) => new()
+    public Phone NewPhone(ReaderOptions options) => new()
     {
         Device = new DeviceInfo
         {

@@ -12,10 +12,12 @@ public sealed class RealProgram : IDisposable
     readonly string dataDirectory;
     readonly Task<string> errors;
 
-    public RealProgram(VirtualDisplay display, string dataDirectory, Dictionary<string, string>? environment = null, params string[] arguments)
+    public RealProgram(
+        VirtualDisplay display, string dataDirectory, Dictionary<string, string>? environment = null, string[]? arguments = null,
+        string program = "yarnbox")
     {
         (this.display, this.dataDirectory) = (display, dataDirectory);
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "yarnbox"), arguments) { RedirectStandardError = true };
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, program), arguments ?? []) { RedirectStandardError = true };
         foreach (string inherited in start.Environment.Keys.Where(name => Regex.IsMatch(name, "^(YARNBOX_|LC_|LANG|WAYLAND_|DBUS_)")).ToList())
             start.Environment.Remove(inherited);
         (start.Environment["DISPLAY"], start.Environment["YARNBOX_DATA_DIR"]) = (display.Name, dataDirectory);

@@ -6,13 +6,16 @@ namespace YarnBox.Harness;
 /// <summary>An X display without a monitor, exactly as large as asked, whose pixels can be read and whose mouse and keys can be worked.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    static readonly Color unpaintedWindow = Color.Hex(0xDADADA);
+
     readonly string folder = Directory.CreateTempSubdirectory("yarnbox-display-").FullName;
     readonly Process server;
     readonly Microsoft.Win32.SafeHandles.SafeFileHandle framebuffer;
-    readonly int firstPixel, bytesPerLine;
+    readonly int firstPixel, bytesPerLine, width, height;
 
     public VirtualDisplay(int width = 1000, int height = 1100)
     {
+        (this.width, this.height) = (width, height);
         string[] arguments = ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder, "-nolisten", "tcp", "-noreset"];
         server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         server.BeginErrorReadLine();
@@ -30,6 +33,9 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; }
+
+    /// <summary>No window has painted the middle of the display, which is where the program opens.</summary>
+    public bool IsBlank => PixelAt(width / 2, height / 2) is var middle && (middle == Color.Black || middle == unpaintedWindow);
 
     public Color PixelAt(int x, int y) => Color.Hex(BinaryPrimitives.ReadInt32LittleEndian(Read(firstPixel + (y * bytesPerLine) + (x * 4))) & 0xFFFFFF);
 

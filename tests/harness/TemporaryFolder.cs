@@ -1,6 +1,6 @@
-namespace YarnBox.Tests;
+namespace YarnBox.Harness;
 
-sealed class TemporaryFolder : IDisposable
+public sealed class TemporaryFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("yarnbox-test-").FullName;
 

@@ -1,0 +1,6 @@
+namespace YarnBox.Bench;
+
+sealed class FrameTimer
+{
+    public const int WindowWidth = 450;
+}
