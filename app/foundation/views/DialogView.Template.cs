@@ -5,18 +5,17 @@ public sealed partial class DialogView
     public const string Path = "Prefabs/UI/Common/DialogView";
 
     [Template(Path)]
-    static Node Build(DialogView view) => Widgets.Scrim().With(
-        Ui.Panel(Theme.Surface, Theme.LargeRadius).Outlined(Theme.Hairline, 2).Size(630, 0).AsColumn(Theme.Gap, new Insets(44, 52, 44, 44)).FitHeight().With(
-            view.mIconImage = Widgets.Icon(null, 168),
-            view.mMessgeText = Ui.Text(Theme.Heading).Named("Message").Centered().FitHeight(),
-            view.mDiaNum = Ui.Row(10, align: Align.Center).With(
-                Widgets.Icon(Sprites.Diamond, 44),
-                view.mDiaNumText = Ui.Text(Theme.Heading).FitBoth()),
-            view.mSubText = Ui.Text(Theme.Note).Named("Sub").Centered().FitHeight(),
-            view.mTrophy = Ui.Panel(Theme.Background, Theme.Radius).AsColumn(12, 24).FitHeight().With(
-                Ui.Text(Theme.Note).Named("Text").Centered().FitHeight(),
-                view.mTrophyList = Ui.Row(12, align: Align.Center)),
-            Ui.Gap(0),
-            view.mButton = Widgets.PillButton(Sprites.AccentButton, view.mButtonText = Ui.Text(Theme.Button)).Named("Confirm"),
-            view.mCancelButton = Widgets.PillButton(null, view.mCancelButtonText = Ui.Text(Theme.Button)).Named("Cancel")));
+    static Node Build(DialogView view) => Widgets.Modal(
+        view.mIconImage = Widgets.Icon(null, 168),
+        view.mMessgeText = Ui.Text(Theme.Heading).Named("Message").Centered().FitHeight(),
+        view.mDiaNum = Ui.Row(10, align: Align.Center).With(
+            Widgets.Icon(Sprites.Diamond, 44),
+            view.mDiaNumText = Ui.Text(Theme.Heading).FitBoth()),
+        view.mSubText = Ui.Text(Theme.Note).Named("Sub").Centered().FitHeight(),
+        view.mTrophy = Ui.Panel(Theme.Background, Theme.Radius).AsColumn(12, 24).FitHeight().With(
+            Ui.Text(Theme.Note).Named("Text").Centered().FitHeight(),
+            view.mTrophyList = Ui.Row(12, align: Align.Center)),
+        Ui.Gap(0),
+        view.mButton = Widgets.PillButton(Sprites.AccentButton, view.mButtonText = Ui.Text(Theme.Button)).Named("Confirm"),
+        view.mCancelButton = Widgets.PillButton(null, view.mCancelButtonText = Ui.Text(Theme.Button)).Named("Cancel"));
 }

@@ -11,7 +11,7 @@ public sealed partial class ShareView
         : Phrase.Of("Share_NoService");
 
     [Template(Path)]
-    static Node Build(ShareView view) => Sheet(
+    static Node Build(ShareView view) => Widgets.Modal(
         Widgets.Icon(Sprites.Game("share_badge"), 112),
         Widgets.Label(Theme.Title, "Share_Title").Centered().FitHeight(),
         Ui.Text(Theme.Note, Destination).Centered().FitHeight(),
@@ -27,13 +27,10 @@ public sealed partial class ShareView
         Widgets.QuietButton("Common_Cancel", view.onClickClose).Named("CloseShare"));
 
     [Template(SignInNoticePath)]
-    static Node BuildSignInNotice() => Sheet(
+    static Node BuildSignInNotice() => Widgets.Modal(
         Widgets.Icon(Sprites.Game("share_badge"), 112),
         Widgets.Label(Theme.Heading, "Share_SignIn").Centered().FitHeight(),
         Widgets.Label(Theme.Note, "Share_SignInSub").Centered().FitHeight(),
         Ui.Gap(0),
         Widgets.QuietButton("Common_Cancel", TwitterController.main.CancelSignIn).Named("CancelSignIn"));
-
-    static Node Sheet(params IElement[] content) => Widgets.Scrim().With(
-        Ui.Panel(Theme.Surface, Theme.LargeRadius).Outlined(Theme.Hairline, 2).Size(662, 0).AsColumn(Theme.Gap, 44).FitHeight().With(content));
 }
