@@ -63,6 +63,9 @@ public sealed partial class StoryDataManager
         /// <summary>The key of the chapter's map that is "1" once this reading's clear bonus has been granted.</summary>
         public const string ClearBonusKey = "chapter_clear_bonus";
 
+        /// <summary>The key that the chapter's map holds once this reading has applied a parameter change of row 0.</summary>
+        public const string FirstChangeKey = "first_row_applied";
+
         /// <summary>The row to resume at.</summary>
         public int scene;
 
@@ -70,7 +73,11 @@ public sealed partial class StoryDataManager
         public string face = "";
         public string clothing = "";
 
-        public void Reset() => (scene, sceneMax, branchData[ClearBonusKey]) = (0, 0, "0");
+        public void Reset()
+        {
+            (scene, sceneMax, branchData[ClearBonusKey]) = (0, 0, "0");
+            branchData.Remove(FirstChangeKey);
+        }
     }
 
     /// <summary>A story's backlog.</summary>

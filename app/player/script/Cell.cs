@@ -5,7 +5,7 @@ public static class Cell
 {
     // Values may hold placeholders, even their own, so substitution needs an end.
     const int MostSubstitutions = 100;
-    const int LongestText = 10_000;
+    public const int LongestText = 10_000;
 
     /// <summary>Cut at line feeds if there are any, else at U+2028; a cell with neither is one line.</summary>
     public static string[] Lines(string cell) => cell.Split(cell.Contains('\n') ? '\n' : '\u2028');
@@ -16,6 +16,30 @@ public static class Cell
 
     public static int Integer(string field) =>
         int.TryParse(field, CultureInfo.InvariantCulture, out int value) ? value : throw new FormatException($"\"{field}\" is no integer.");
+
+    public static float Decimal(string field) =>
+        float.TryParse(field, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+            ? value
+            : throw new FormatException($"\"{field}\" is no number.");
+
+    /// <summary>A command with an optional duration, as in "back_shake:0.5"; without one it lasts a second.</summary>
+    public static (string Command, float Seconds) Timed(string cell) =>
+        Fields(cell) is [var command, var seconds, ..] ? (command, Decimal(seconds)) : (cell, 1);
+
+    /// <summary>A sound file with an optional command before it, as in "bgm_fade_in:theme".</summary>
+    public static (string Command, string File) Sound(string cell) => Fields(cell) is [var command, var file, ..] ? (command, file) : ("", cell);
+
+    public static bool ContainsAny(string cell, params ReadOnlySpan<string> commands)
+    {
+        foreach (string command in commands)
+        {
+            if (cell.Contains(command))
+                return true;
+        }
+        return false;
+    }
+
+    public static bool HasPlaceholderMark(string text) => ContainsAny(text, "<%", "%>");
 
     public static string Placeholder(string key) => $"<%{key}%>";
 

@@ -12,6 +12,9 @@ public sealed class ChapterRow(Dictionary<string, string> cells)
     public string Dialogue => this[Column.Dialogue];
     public string Label => this[Column.Label];
 
+    /// <summary>The background cell is not the row's own: it was carried over to the row that a reading resumed at.</summary>
+    public bool HasCarriedBackground { get; set; }
+
     /// <summary>Whether the row carries the column at all, even empty.</summary>
     public bool HasColumn(string column) => cells.ContainsKey(column);
 

@@ -1,0 +1,42 @@
+namespace YarnBox.Player;
+
+public sealed partial class ParametersView
+{
+    const string MeterPath = "Prefabs/UI/Game/Parameters/MultiParameter";
+    const string ItemPath = "Prefabs/UI/Game/Parameters/ItemParameter";
+    const string MarkerPath = "Prefabs/UI/Game/ParameterAnim";
+
+    Node mScale = null!, mArrowObject = null!, mParameterUpArea = null!, mParameterDownArea = null!;
+    Image mSymbolImage1 = null!, mSymbolImage2 = null!;
+
+    internal static ParametersView Build(StoryManager.STORY_TYPE storyType)
+    {
+        var view = new ParametersView { mStoryType = storyType };
+        Ui.Group("Parameters").DockTop(320).And(view).With(
+            view.mScale = Ui.Panel(Theme.Background.WithAlpha(0.85f), radius: 60).Pin(Align.Top, 0, 76).Size(690, 120).Hidden().With(
+                Ui.Panel(Theme.MutedInk, radius: 5).Size((2 * ScaleReach) + 10, 10),
+                Ui.Panel(Theme.Ink, radius: 2).Size(4, 36),
+                view.mSymbolImage1 = BlinkingIcon(92).At(-284, 0),
+                view.mSymbolImage2 = BlinkingIcon(92).At(284, 0),
+                view.mArrowObject = Ui.Panel(Theme.Accent, radius: 20).Outlined(Color.White, 5).Size(40).Named("Arrow")),
+            view.mParameterUpArea = Ui.Row(14, align: Align.Center).Named("UpperRow").DockTop(offset: 68),
+            view.mParameterDownArea = Ui.Row(14, align: Align.Center).Named("LowerRow").DockTop(offset: 194));
+        return view;
+    }
+
+    static Image BlinkingIcon(float size) => Widgets.Icon(null, size).Outlined(Color.White.WithAlpha(0), 6);
+
+    [Template(MeterPath)]
+    static Node BuildMeter() => Ui.Group().Size(MeterHeight).With(
+        Ui.Image().Named("Back").Stretch(),
+        Ui.Image().Named("Meter").DockBottom(),
+        BlinkingIcon(MeterHeight).Named("Icon"));
+
+    [Template(ItemPath)]
+    static Node BuildItem() => Ui.Panel(Theme.Background.WithAlpha(0.7f), Theme.Radius).Size(116).With(
+        Widgets.Icon(null, 96).Named("Shadow"),
+        BlinkingIcon(96).Named("Icon"));
+
+    [Template(MarkerPath)]
+    static Node BuildMarker() => Widgets.Icon(null, 64);
+}

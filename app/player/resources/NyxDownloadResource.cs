@@ -1,0 +1,59 @@
+namespace YarnBox.Player;
+
+/// <summary>Fetches the files that a chapter needs and the cache lacks, behind the first-load view.</summary>
+public sealed class NyxDownloadResource
+{
+    const int MostAtOnce = 10;
+
+    static readonly TimeSpan timeout = TimeSpan.FromSeconds(60);
+
+    readonly FirstLoadView cFirstLoadView;
+    bool _IsDLTaskCancel;
+
+    public NyxDownloadResource(GameCanvasManager main)
+    {
+        cFirstLoadView = main.mFirstLoadView;
+        cFirstLoadView.SetImage(GameCanvasManager.KeyVisual);
+    }
+
+    /// <summary>Calls back once with whether a file failed and the message for the reader; not at all after <see cref="Disable"/>.</summary>
+    public async Task FirstDownloadIfNeededAsync(DictOfResourceInRange dictOfResourceInRange, Action<bool, string> callback)
+    {
+        Queue<DownloadResourceMetaInfo> needed =
+            new(dictOfResourceInRange.data.Values.DistinctBy(entry => entry.localPath).Where(entry => !entry.IsFileExists()));
+        int done = 0;
+        string errorMessage = "";
+        (cFirstLoadView.MeterMaxNum, _IsDLTaskCancel) = (needed.Count, false);
+        cFirstLoadView.SetMeter(0);
+
+        await Task.WhenAll(Enumerable.Range(0, MostAtOnce).Select(_ => DownloadOneByOne()));
+        if (!_IsDLTaskCancel)
+            callback(errorMessage != "", errorMessage);
+
+        async Task DownloadOneByOne()
+        {
+            while (!_IsDLTaskCancel && needed.TryDequeue(out var entry))
+            {
+                var result = await DownloadExecuteForUnitAsync(entry.url, entry.localPath);
+                if (result == WebResult.Success)
+                {
+                    cFirstLoadView.SetMeter(++done);
+                    continue;
+                }
+                errorMessage = Phrase.Of(result == WebResult.DataProcessingError ? "NetworkError2" : "NetworkError1");
+                StoryManager.main.AddError("cant download:" + entry.name);
+            }
+        }
+    }
+
+    /// <summary>Starts no further download.</summary>
+    public void Disable() => _IsDLTaskCancel = true;
+
+    static async Task<WebResult> DownloadExecuteForUnitAsync(string url, string localPath)
+    {
+        if (localPath == "")
+            return WebResult.ConnectionError;
+        var result = await Web.DownloadAsync(url, localPath, timeout);
+        return result == WebResult.Success ? result : await Web.DownloadAsync(url, localPath, timeout);
+    }
+}

@@ -1,0 +1,101 @@
+namespace YarnBox.Player;
+
+/// <summary>Builds the screen for one row at a time: resets it, waits for the row's files, and applies the columns in order.</summary>
+public sealed partial class NyxsceneSetter(GameCanvasManager main)
+{
+    const int RowsBehind = 2;
+    const int AwaitedRows = 4;
+    const int PrefetchedRows = 12;
+
+    ChapterRow mNowScene = new([]);
+    CancellationTokenSource? _cancelSouruce;
+
+    /// <summary>A row is being built; the story does not move meanwhile.</summary>
+    public bool IsRunningBuildingFlow { get; private set; }
+
+    static Nyxcommon Player => Nyxcommon.Instance;
+
+    /// <summary>A fault of the script ends the build where it occurs, goes to the failure list, and leaves the way on open.</summary>
+    public async Task BuildingSceneFlowAsync(IReadOnlyList<ChapterRow> chapterData, int currentIndex, bool isFirst)
+    {
+        _cancelSouruce?.Cancel();
+        _cancelSouruce = null;
+        while (IsRunningBuildingFlow)
+            await Background.NextFrame();
+
+        IsRunningBuildingFlow = true;
+        main.mReactionView.StartConnectionAnimation();
+        try
+        {
+            mNowScene = chapterData.ElementAtOrDefault(currentIndex) ?? throw new KeyNotFoundException($"There is no row {currentIndex}.");
+            ClearSceneData();
+            Player.Meta.CheckUpdateMetaData();
+            int earlierIndex = Math.Max(currentIndex - RowsBehind, 0);
+            await Player.Resource.EnsureItemsAsync(Window(earlierIndex, AwaitedRows));
+            PrepareResourceSomeExtentAsync(earlierIndex).Forget();
+            if (isFirst)
+                BuildingFirstScene(currentIndex);
+            else
+                BuildingScene(currentIndex, fadeOutEnable: true);
+        }
+        catch (Exception error) when (StoryManager.IsScriptFault(error))
+        {
+            StoryManager.main.AddError(error.Message);
+            main.SelectFlag = false;
+            RestoreControls();
+        }
+        finally
+        {
+            main.mReactionView.EndConnectionAnimation();
+            IsRunningBuildingFlow = false;
+        }
+    }
+
+    /// <summary>Removes any choice, and brings back the tap screen and the button bar.</summary>
+    public void RestoreControls()
+    {
+        main.mTapScreen.Active = main.mButtonView.Node.Active = true;
+        main.mChoiceParent.Active = false;
+        // TODO: CharacterChoice.DeleteChoice()
+    }
+
+    static DictOfResourceInRange Window(int start, int rows) =>
+        Player.Meta.GetDictOfResourceInRange(StoryManager.main.ChoiceResources, start, rows);
+
+    void ClearSceneData()
+    {
+        BackGroundAnimFlag = false;
+        mEpisodeViwe?.Node.Destroy();
+        mEpisodeViwe = null;
+        if (Player.Effect.mParameterEnable)
+        {
+            main.mParametersView.Node.Active = true;
+            main.mParametersView.SetAlpha(0.5f);
+        }
+        RestoreControls();
+    }
+
+    Task PrepareResourceSomeExtentAsync(int earlierIndex)
+    {
+        _cancelSouruce = new CancellationTokenSource();
+        var window = Window(earlierIndex, PrefetchedRows);
+        Player.Resource.RemoveItems(window);
+        return Player.Resource.EnsureItemsAsync(window, _cancelSouruce.Token);
+    }
+
+    void BuildingScene(int index, bool fadeOutEnable)
+    {
+        var line = mNowScene;
+        BuildingBackground(line, fadeOutEnable);
+        BuildingEffect(line[Column.EffectFile]);
+        BuildingParam(line, index);
+        BuildingActor(line);
+        Player.Effect.EffectStart(line[Column.ScreenEffect]);
+        Player.SceneChara.CharaEffect(line[Column.CharacterEffect]);
+        BuildingBGM(line[Column.Music]);
+        BuildingSE(line[Column.Sound]);
+        BuildingSE(line[Column.SoundFullWidth]);
+        BuildingJumpLabel(line.Label);
+        BuildingMessage(line);
+    }
+}

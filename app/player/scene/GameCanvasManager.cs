@@ -1,0 +1,75 @@
+namespace YarnBox.Player;
+
+/// <summary>The root of the reading canvas: its objects, the flags that the player shares, and the views that open over it.</summary>
+public sealed partial class GameCanvasManager : MainComponent<GameCanvasManager>, IDialogHost
+{
+    /// <summary>The chance, in percent, that a carousel offers the lucky share.</summary>
+    public const int LuckyShareRate = 15;
+
+    const float SlideSpeed = 5;
+
+    /// <summary>A choice is open: taps are refused and automatic reading stops.</summary>
+    public bool SelectFlag { get; set; }
+
+    /// <summary>The name entry is open, with the same effect.</summary>
+    public bool NameInputFlag { get; set; }
+
+    /// <summary>Seconds left before the buttons of a text choice take taps.</summary>
+    public float SelectWait { get; set; }
+
+    public bool AwaitsAnswer => SelectFlag || NameInputFlag;
+
+    /// <summary>The chapter's loading picture, or the app's stand-by picture when it has none.</summary>
+    public static Sprite KeyVisual => StoryDataManager.main.ChapterLoadingSprite ?? mTmpImg;
+
+    static Sprite mTmpImg => Sprites.Game("default_visual")!;
+
+    public void onTapScreen() => Nyxcommon.Instance.Tap.onTapScreen();
+
+    public void onTapButtonArea() => Nyxcommon.Instance.Tap.onTapButtonArea();
+
+    public void onClickAutoButton() => Nyxcommon.Instance.ButtonView.onClickAutoButton(SelectFlag);
+
+    public void onClickLogView() => Nyxcommon.Instance.Log.onClickLogView();
+
+    public void CloseLogScreen() => Nyxcommon.Instance.Log.CloseLogScreen();
+
+    public void ParameterAnim(string parameter, bool add) => mParametersView.ParameterAnim(parameter, add);
+
+    public void FirstLoadViewClose()
+    {
+        mFirstLoadView.Node.Active = false;
+        AdManager.main.ShowInterstitialAd();
+    }
+
+    /// <summary>The view closes after <paramref name="callback"/> has had the outcome and the service's answer.</summary>
+    public void CreateShareView(string shareText, Action<bool, string> callback, Action failed)
+    {
+        var view = Templates.Create<ShareView>(ShareView.Path, Node);
+        (view.ShareText, view.UnInstallCallback, view.Image) = (shareText, failed, StoryDataManager.main.ChapterLoadingSprite);
+        view.ShareCallback = (result, responseBody) =>
+        {
+            callback(result, responseBody);
+            view.Node.Destroy();
+        };
+    }
+
+    /// <summary>Slides in the view of keys (0) or of diamonds (1).</summary>
+    public void OpenPurchaseView(int type, Action? closeCallback = null)
+    {
+        var view = Templates.Create<PurchaseView>(PurchaseView.Path, Node);
+        view.CreatePurchaseList((PurchaseView.PURCHASE_VIEW_TYPE)type);
+        view.CloseCallback = closeCallback + Slide.In(view, isHorizontal: true, SlideSpeed);
+    }
+
+    public static void movePosition(Node view, bool isHorizontal, int movePos, Action? callback) =>
+        Slide.To(view, isHorizontal, movePos, SlideSpeed, callback);
+
+    protected override void OnCreate() => Nyxcommon.Initialize(this);
+
+    protected override void Start() => mEffectView.Gif.StopCallBack = mEffectView.Gif.Clear;
+
+    protected override void OnDisable() => Nyxcommon.Disable();
+
+    protected override void OnDestroy() => Instances.Remove(Nyxcommon.Instance);
+}
