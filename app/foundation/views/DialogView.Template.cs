@@ -9,6 +9,7 @@ public sealed partial class DialogView
         view.mIconImage = Widgets.Icon(null, 168),
         view.mMessgeText = Ui.Text(Theme.Heading).Named("Message").Centered().FitHeight(),
         view.mDiaNum = Ui.Row(10, align: Align.Center).With(
+            Widgets.Label(Theme.Note, "Dialog_HaveDiamonds").FitBoth(),
             Widgets.Icon(Sprites.Diamond, 44),
             view.mDiaNumText = Ui.Text(Theme.Heading).FitBoth()),
         view.mSubText = Ui.Text(Theme.Note).Named("Sub").Centered().FitHeight(),

@@ -5,6 +5,7 @@ public sealed partial class ChapterView
     public const string Path = "Prefabs/UI/Home/Chapter/ChapterView";
 
     const float FooterHeight = 164;
+    const float TrophiesWidth = 440;
 
     Text mTitle = null!, mAuthor = null!, mPublisher = null!, mEpisode = null!, mPostingFreeText = null!, startCaption = null!;
     Text mFullDescription = null!, mDescriptionReadMore = null!, mNowReadEpisodeNum = null!, mNowReadEpisode = null!;
@@ -23,7 +24,7 @@ public sealed partial class ChapterView
                 view.BuildDescription(),
                 view.trophyCard = Ui.Panel(Theme.Surface, Theme.Radius).Size(0, 108).With(
                     Widgets.Label(Theme.Label, "Chapter_Trophies").Aligned(Align.Left).Stretch(new Insets(28, 0)),
-                    view.mTrophyView = Ui.Row(12, align: Align.Right).Named("Trophies").Pin(Align.Right, 28).Size(440, 0)),
+                    view.mTrophyView = Ui.Row(align: Align.Right).Named("Trophies").Pin(Align.Right, 28).Size(TrophiesWidth, 0)),
                 view.mNowReadObj = view.BuildNowReading(),
                 Widgets.Label(Theme.Heading, "Chapter_List").Aligned(Align.BottomLeft).Size(0, 60),
                 view.mChapterListContent = Ui.Column(16),
@@ -39,17 +40,19 @@ public sealed partial class ChapterView
             Ui.Panel(Theme.Scrim, radius: 38).Outlined(Theme.Hairline, 2).Size(76),
             Widgets.Glyph("icon_close", 38)));
 
-    Node BuildHeader() => Ui.Group().Size(0, 716).With(
-        backdrop = Thumbnail.Build(radius: 0).DockTop(480),
-        Ui.Gradient(Theme.Background.WithAlpha(0), Theme.Background).DockTop(262, 220),
-        mThumbnailImage = Thumbnail.Build().Size(282, 376).Pin(Align.BottomLeft, Theme.Margin),
-        Ui.Column(8, align: Align.BottomLeft).Pin(Align.BottomRight, Theme.Margin, 4).Size(374, 0).With(
+    Node BuildHeader() => Ui.Group().Size(0, 744).With(
+        backdrop = Thumbnail.Build(radius: 0).DockTop(440),
+        Ui.Gradient(Theme.Background.WithAlpha(0), Theme.Background).DockTop(202, 240),
+        Ui.Panel(Theme.Background, Theme.SmallRadius + 6).Pin(Align.BottomLeft, Theme.Margin - 6, -6).Size(282, 372).With(
+            mThumbnailImage = Thumbnail.Build().Stretch(6)),
+        Ui.Column(8, align: Align.BottomLeft).Pin(Align.BottomRight, Theme.Margin, 4).Size(386, 0).With(
             mTitle = Ui.Text(Theme.Title with { Size = 42, LineHeight = 1.22f }).Lines(3).FitHeight(),
             mAuthor = Ui.Text(Theme.Body).Lines(2).FitHeight(),
             mPublisher = Ui.Text(Theme.Caption with { Size = 24 }).Lines(1).FitHeight(),
             Ui.Gap(2),
-            Badge(mEpisode = Ui.Text(Theme.Caption), Theme.Ink),
-            mPostingComplete = Badge(Widgets.Label(Theme.Caption, "Chapter_Complete"), Theme.Violet),
+            Ui.Row(10).With(
+                Badge(mEpisode = Ui.Text(Theme.Caption), Theme.Ink),
+                mPostingComplete = Badge(Widgets.Label(Theme.Caption, "Chapter_Complete"), Theme.Violet)),
             mPostingFree = Badge(mPostingFreeText = Ui.Text(Theme.Caption), Theme.Accent)));
 
     Node BuildDescription() => Ui.Column(4).Named("ReadMore").OnTap(onClickReadMore).With(

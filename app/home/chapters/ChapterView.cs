@@ -34,7 +34,7 @@ public sealed partial class ChapterView : MainComponent<ChapterView>
         var record = StoryDataManager.main.LoadStorySaveData(mStoryData.StoryID);
         rules = new ChapterRules(mChapterList, record);
         mTrophyView.DestroyChildren();
-        TrophyRow.Fill(mTrophyView, mStoryData.TrophyNum, record, size: 64);
+        TrophyRow.Fill(mTrophyView, mStoryData.TrophyNum, record, size: Math.Min(72, TrophiesWidth / mStoryData.TrophyNum));
         foreach (var row in mListNodeView)
             row.SetClickEnable(rules.IsOpen(row.ChapterData));
         ShowNowReading(rules.InProgress);

@@ -27,14 +27,11 @@ public sealed class ItemHistoryView : ListPage
     public void CloseHistoryView() => Close();
 
     // Grants do not reread the history, so what the account holds may lack a bonus that was collected since the home opened.
-    protected override void Start()
+    protected override void Start() => ProfileAssistant.main.GetUserItemHistory(WhileAlive(() =>
     {
-        ProfileAssistant.main.GetUserItemHistory(WhileAlive(() =>
-        {
-            if (Entries.Count != mScroll.Content.Children.Count)
-                SetItemHistoryType(shownType);
-        }));
-    }
+        if (Entries.Count != mScroll.Content.Children.Count)
+            SetItemHistoryType(shownType);
+    }));
 
     static void MarkTab(Node tab, bool selected)
     {

@@ -17,7 +17,7 @@ public sealed partial class AccountImportView
                 Ui.Row(Theme.Gap).With(
                     Ui.Column(2).Flexible().With(
                         Widgets.Label(Theme.Caption, "Import_YourID").FitHeight(),
-                        view.mAccountIDText = Ui.Text(Theme.Label).Named("AccountID").FitHeight()),
+                        view.mAccountIDText = Ui.Text(Theme.Title).Named("AccountID").FitHeight()),
                     view.mCopyButton = Widgets.PillButton(null, view.mCopyText = Widgets.Label(Theme.Label, "Import_Copy"), view.onClickAccountIDCopy)
                         .Named("Copy").Size(168, 76).Node.Get<Button>())),
             Step(2, "Import_NewTitle", "Import_NewDec").With(

@@ -1,0 +1,105 @@
+namespace YarnBox.Tests.Home;
+
+public sealed class SideMenuTests
+{
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void Every_entry_opens_its_view_and_leads_back(SystemLanguage language)
+    {
+        (string Entry, string Event)[] entries =
+        [
+            ("Side_History", "PV_History"), ("Side_ItemHistory", "PV_History"), ("Side_Transfer", "PV_Transfer"),
+            ("Side_Terms", "PV_Terms"), ("Side_Law", "PV_TransactionLaw"), ("Side_License", "PV_Licence"),
+            ("Purchase_Key", "PV_KeyShop"), ("Purchase_Dia", "PV_DiamondShop"),
+        ];
+        using var app = Reader.Launch(new ReaderOptions { Language = language }).Tap("Menu").UntilSees("Cover");
+        Assert.Equal(("PV_Menu", 343), (app.Device.Events[^1], app.Find("Panel").X));
+
+        foreach (var (entry, pageEvent) in entries)
+        {
+            app.Device.Events.Clear();
+            app.Tap(entry).Wait(0.5);
+            Assert.Equal([pageEvent], app.Device.Events);
+            Assert.False(app.CanTap("CloseMenu"));
+            app.Tap("Back").Wait(0.5);
+        }
+
+        app.TapAt(730, 800).Wait(0.5);
+        Assert.True(app.CanTap("Menu"));
+    }
+
+    [Fact]
+    public void A_double_tap_opens_one_view()
+    {
+        using var app = Reader.Launch().Tap("Menu").UntilSees("Cover");
+        var entry = app.Find("Side_Transfer").ScreenRect.Center;
+
+        app.TapAt(entry.X, entry.Y).Step(2).TapAt(entry.X, entry.Y);
+
+        Assert.Single(app.Active<AccountImportView>());
+    }
+
+    [Fact]
+    public void The_contact_mail_is_escaped_and_names_the_device()
+    {
+        using var app = Reader.Launch().Tap("Menu").Tap("Side_Contact");
+
+        string address = Assert.Single(app.Device.OpenedUrls);
+
+        Assert.StartsWith("mailto:support@yarnbox.example?subject=A%20question%20about%20YarnBox&body=%0A%0A%0APlease%20", address);
+        Assert.EndsWith($"%0ATest%20OS%201%20%2F%20Test%20Phone%20%2F%20{Phone.Current.Device.AppVersion}", address);
+    }
+
+    [Fact]
+    public void The_item_history_is_up_to_date_and_a_tab_shows_only_its_own_rows()
+    {
+        using var app = Reader.Launch();
+        ProfileAssistant.main.UseDiaChapter(1, 101, 3, "", null, null);
+        app.Wait(0.2);
+        ProfileAssistant.main.AddDia(5, GrantKind.Bonus, null);
+        ProfileAssistant.main.AddKey(1, GrantKind.Bonus, null);
+
+        app.Wait(0.2).Tap("Menu").Tap("Side_ItemHistory").Wait(0.5);
+        Assert.Equal([("+1", Color.White)], Points());
+        app.Tap("History_Dia");
+        Assert.Equal([("+5", Color.White), ("-3", Color.Red)], Points());
+
+        IEnumerable<(string, Color)> Points() =>
+            app.Active<ItemHistoryListNode>().Select(row => row.Node.Child("Point").Get<Text>()).Select(text => (text.Value, text.Color));
+    }
+
+    [Theory]
+    [InlineData(490, "Maintenance_Title", "")]
+    [InlineData(499, "Update_Title", "https://yarnbox.example/store/android")]
+    public void A_server_that_turns_the_app_away_covers_the_home_once(int status, string title, string opened)
+    {
+        using var app = Reader.Launch(new ReaderOptions
+        {
+            BeforeLaunch = reader => reader.Network.Answer("/api/stor", status, $$"""{ "status": {{status}} }"""),
+        });
+
+        Assert.Single(app.Texts, Phrase.Of(title));
+        Assert.False(app.CanTap("Menu"));
+        if (app.Sees("Update"))
+            app.Tap("Update");
+        Assert.Equal(opened, string.Concat(app.Device.OpenedUrls));
+    }
+
+    [Fact]
+    public void A_header_ignores_a_toggle_while_it_slides()
+    {
+        using var app = Reader.Bare();
+        var header = Scenes.Root.With(Ui.Group("Header")).Child("Header").Add(new MenuHeader { inPosition = new Vector2(0, 90) });
+
+        header.SlideAnim();
+        app.Step(2);
+        header.SlideAnim();
+        app.Wait(0.3);
+        Assert.Equal((90, false), (header.Node.Y, header.Hide));
+
+        header.SlideAnim();
+        app.Wait(0.3);
+        Assert.Equal((0, true), (header.Node.Y, header.Hide));
+    }
+}

@@ -1,0 +1,58 @@
+namespace YarnBox.Tests.Home;
+
+public sealed class AccountImportViewTests
+{
+    [Fact]
+    public void An_account_moves_to_another_device_by_its_password()
+    {
+        using var app = OpenView();
+        string oldID = app.Profile.accountID;
+        ProfileAssistant.main.AddDia(5, GrantKind.Bonus, null);
+        app.Tap("Copy");
+        Assert.Equal("", app.Device.Text);
+
+        app.Tap("NewPassword").Type("open sesame").Tap("Issue").UntilSees("Import_PasswordIssued").Tap("Copy");
+        Assert.Equal(oldID, app.Device.Text);
+        Assert.DoesNotContain("open sesame", app.Texts);
+
+        app.Restart(() => Directory.Delete(app.DataDirectory, recursive: true)).Tap("Skip").Wait(1);
+        while (app.HasDialog)
+            app.Tap("Confirm");
+        app.Tap("Menu").Tap("Side_Transfer").Tap("OldID").Type(oldID);
+        app.Tap("OldPassword").Type("open barley").Tap("Import").UntilSees("Import_ImportFailed");
+        Assert.NotEqual(oldID, app.Profile.accountID);
+
+        app.Tap("OldPassword").Type("open sesame").Tap("Import").UntilSees("Import_ImportSuccess");
+        Assert.Equal(oldID, app.Find("AccountID").Get<Text>().Value);
+        app.Tap("Back");
+        Assert.True(app.Sees("35 left") && app.Sees("35"));
+    }
+
+    [Fact]
+    public void Empty_fields_send_nothing_and_a_request_is_not_sent_twice()
+    {
+        using var app = OpenView().Tap("Issue").Tap("OldID").Type("someone").Tap("Import");
+        Assert.Empty(app.Network.Sent("user/password").Concat(app.Network.Sent("data-import")));
+
+        app.Network.Hold("data-import");
+        app.Tap("OldPassword").Type("secret").Tap("Import").Tap("Import");
+        app.Network.Restore();
+        app.UntilSees("Import_ImportFailed").Wait(0.5);
+
+        Assert.Single(app.Network.Sent("data-import"));
+    }
+
+    [Fact]
+    public void A_password_that_could_not_be_set_can_be_sent_again()
+    {
+        using var app = OpenView();
+        app.Network.Fail("user/password", times: 1);
+
+        app.Tap("NewPassword").Type("secret").Tap("Issue").UntilSees("Import_PasswordFailed");
+        app.Tap("Issue").UntilSees("Import_PasswordIssued");
+
+        Assert.True(app.Profile.existPass);
+    }
+
+    static Reader OpenView() => Reader.Launch().Tap("Menu").Tap("Side_Transfer");
+}
