@@ -104,7 +104,8 @@ public sealed partial class HomeCanvasManager
         FirebaseAssistant.Log("PV_Contact");
         var device = Phone.Current.Device;
         string subject = Uri.EscapeDataString(Phrase.Of("Contact_Subject"));
-        string body = Uri.EscapeDataString($"\n\n\n{Phrase.Of("Contact_Device")}\n{device.OperatingSystem} / {device.Model} / {device.AppVersion}");
+        string details = $"{device.OperatingSystem} / {device.Model} / {device.AppVersion}";
+        string body = Uri.EscapeDataString($"\n\n\n{Phrase.Of("Contact_Device")}\n{details}");
         Phone.Current.UrlOpener.Open($"mailto:{AppSettings.Current.SupportMail}?subject={subject}&body={body}");
     }
 

@@ -1,3 +1,5 @@
+using static YarnBox.Foundation.StoryDataManager;
+
 namespace YarnBox.Home;
 
 /// <summary>What starting a chapter takes.</summary>
@@ -11,12 +13,13 @@ public enum StartCost
 }
 
 /// <summary>Which of a story's chapters open, and at what cost, for one state of its save record.</summary>
-public sealed class ChapterRules(IReadOnlyList<ChapterData> chapters, StoryDataManager.StorySaveData record)
+public sealed class ChapterRules(IReadOnlyList<ChapterData> chapters, StorySaveData record)
 {
     const int None = -1;
 
     /// <summary>The chapter that the start button opens; null when all have been read.</summary>
-    public ChapterData? Next => chapters.LastOrDefault(chapter => IsUpNext(chapter) || (IsUnlockedTrophy(chapter) && IsInProgress(chapter)));
+    public ChapterData? Next =>
+        chapters.LastOrDefault(chapter => IsUpNext(chapter) || (IsUnlockedTrophy(chapter) && IsInProgress(chapter)));
 
     public ChapterData? InProgress => chapters.LastOrDefault(IsInProgress);
 
@@ -44,5 +47,5 @@ public sealed class ChapterRules(IReadOnlyList<ChapterData> chapters, StoryDataM
     bool IsUpNext(ChapterData chapter) => chapter.ChapterNum == (record.nextReadNum == None ? 1 : record.nextReadNum);
 
     bool IsUnlockedTrophy(ChapterData chapter) => IsTrophy(chapter)
-        && Enumerable.Range(1, Math.Max(0, record.trophyNum)).Select(StoryDataManager.StorySaveData.TrophyKey).All(record.branchData.ContainsKey);
+        && Enumerable.Range(1, Math.Max(0, record.trophyNum)).Select(StorySaveData.TrophyKey).All(record.branchData.ContainsKey);
 }

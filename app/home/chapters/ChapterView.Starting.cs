@@ -24,7 +24,8 @@ public sealed partial class ChapterView
                 break;
             case StartCost.Key when ProfileAssistant.main.TotalKeyNum() > 0:
                 Home.CreateDialogView(
-                    DIALOG_ICON_IMAGE_KEY, Phrase.Of("Chapter_UseKeyRead"), Phrase.KeysHeld, Phrase.Yes, () => SpendKey(target), Phrase.No, GiveUp);
+                    DIALOG_ICON_IMAGE_KEY, Phrase.Of("Chapter_UseKeyRead"), Phrase.KeysHeld,
+                    Phrase.Yes, () => SpendKey(target), Phrase.No, GiveUp);
                 break;
             case StartCost.Key:
                 GiveUp();
@@ -38,8 +39,11 @@ public sealed partial class ChapterView
     }
 
     // A chapter whose key the server has taken, but which then failed to open, is not paid for twice.
-    StartCost CostOf(int asked, ChapterData target) =>
-        rules.Cost(asked, target) is var cost && cost == StartCost.Key && ProfileAssistant.main.IsKeyPaid(target.ChapterID) ? StartCost.Free : cost;
+    StartCost CostOf(int asked, ChapterData target) => rules.Cost(asked, target) switch
+    {
+        StartCost.Key when ProfileAssistant.main.IsKeyPaid(target.ChapterID) => StartCost.Free,
+        var cost => cost,
+    };
 
     void SpendKey(ChapterData target)
     {

@@ -6,6 +6,7 @@ public sealed partial class ChapterView
 
     const float FooterHeight = 164;
     const float TrophiesWidth = 440;
+    const float TrophyGap = 8;
 
     Text mTitle = null!, mAuthor = null!, mPublisher = null!, mEpisode = null!, mPostingFreeText = null!, startCaption = null!;
     Text mFullDescription = null!, mDescriptionReadMore = null!, mNowReadEpisodeNum = null!, mNowReadEpisode = null!;
@@ -24,7 +25,7 @@ public sealed partial class ChapterView
                 view.BuildDescription(),
                 view.trophyCard = Ui.Panel(Theme.Surface, Theme.Radius).Size(0, 108).With(
                     Widgets.Label(Theme.Label, "Chapter_Trophies").Aligned(Align.Left).Stretch(new Insets(28, 0)),
-                    view.mTrophyView = Ui.Row(align: Align.Right).Named("Trophies").Pin(Align.Right, 28).Size(TrophiesWidth, 0)),
+                    view.mTrophyView = Ui.Row(TrophyGap, align: Align.Right).Named("Trophies").Pin(Align.Right, 28).Size(TrophiesWidth, 0)),
                 view.mNowReadObj = view.BuildNowReading(),
                 Widgets.Label(Theme.Heading, "Chapter_List").Aligned(Align.BottomLeft).Size(0, 60),
                 view.mChapterListContent = Ui.Column(16),
@@ -60,8 +61,8 @@ public sealed partial class ChapterView
         mFullDescription = Ui.Text(Theme.Body).Set(text => text.RichText = false).FitHeight(),
         mDescriptionReadMore = Ui.Text(Theme.Label with { Size = 24, Color = Theme.Violet }).Aligned(Align.Right).Size(0, 44));
 
-    Node BuildNowReading() =>
-        Ui.Panel(Theme.Surface, Theme.Radius).Named("NowReading").Outlined(Theme.Accent.WithAlpha(0.6f), 2).Size(0, 204).OnTap(onClickStart).With(
+    Node BuildNowReading() => Ui.Panel(Theme.Surface, Theme.Radius).Named("NowReading")
+        .Outlined(Theme.Accent.WithAlpha(0.6f), 2).Size(0, 204).OnTap(onClickStart).With(
             mNowReadThumbnail = Thumbnail.Build().Size(240, 164).Pin(Align.Left, 20),
             Ui.Column(2).Pin(Align.Right, 28).Size(MeterWidth, 0).With(
                 Widgets.Label(Theme.Caption with { Color = Theme.Accent, Bold = true }, "Chapter_NowReading").FitHeight(),

@@ -34,7 +34,7 @@ public sealed partial class ChapterView : MainComponent<ChapterView>
         var record = StoryDataManager.main.LoadStorySaveData(mStoryData.StoryID);
         rules = new ChapterRules(mChapterList, record);
         mTrophyView.DestroyChildren();
-        TrophyRow.Fill(mTrophyView, mStoryData.TrophyNum, record, size: Math.Min(72, TrophiesWidth / mStoryData.TrophyNum));
+        TrophyRow.Fill(mTrophyView, mStoryData.TrophyNum, record, size: Math.Min(68, (TrophiesWidth / mStoryData.TrophyNum) - TrophyGap));
         foreach (var row in mListNodeView)
             row.SetClickEnable(rules.IsOpen(row.ChapterData));
         ShowNowReading(rules.InProgress);

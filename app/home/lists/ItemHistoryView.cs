@@ -21,7 +21,9 @@ public sealed class ItemHistoryView : ListPage
         MarkTab(mHeaderKey, itemType == ITEM_HISTORY_TYPE_KEY);
         MarkTab(mHeaderDia, itemType == ITEM_HISTORY_TYPE_DIA);
         ShowRows<ItemHistoryListNode, ProfileAssistant.ItemHistoryData>(
-            ItemHistoryListNode.Path, Entries, (row, entry) => row.SetHistoryData(entry.action, entry.kind, entry.itemNum, entry.createDate));
+            ItemHistoryListNode.Path,
+            Entries,
+            (row, entry) => row.SetHistoryData(entry.action, entry.kind, entry.itemNum, entry.createDate));
     }
 
     public void CloseHistoryView() => Close();

@@ -36,13 +36,13 @@ public sealed class HomeRankingNode : StoryTile
     static Node BuildForHome(HomeRankingNode row)
     {
         row.mHomeRanking = true;
-        return row.Build(new Vector2(264, 172), descriptionLines: 2);
+        return row.Build(new Vector2(264, 172), lines: 2);
     }
 
     [Template(ListPath)]
-    static Node BuildForList(HomeRankingNode row) => row.Build(new Vector2(168, 224), descriptionLines: 3);
+    static Node BuildForList(HomeRankingNode row) => row.Build(new Vector2(168, 224), lines: 3);
 
-    Node Build(Vector2 picture, int descriptionLines) => Ui.Panel(Theme.Surface, Theme.Radius).Size(686, picture.Y + 32).OnTap(onClick).With(
+    Node Build(Vector2 picture, int lines) => Ui.Panel(Theme.Surface, Theme.Radius).Size(686, picture.Y + 32).OnTap(onClick).With(
         mThumbnail = Thumbnail.Build().Size(picture.X, picture.Y).Pin(Align.Left, 16),
         Ui.Group().Stretch(new Insets(picture.X + 40, 0, 24, 0)).AsColumn(6, align: Align.Left).With(
             Ui.Group().Size(0, 42).AsRow(2).With(
@@ -51,5 +51,5 @@ public sealed class HomeRankingNode : StoryTile
                 mRankingStr = Ui.Text(Theme.Label with { Color = Theme.Accent }).FitBoth(),
                 mFluctuation = Widgets.Icon(null, 32).Named("Trend").Pin(Align.Right).Floating()),
             mTitle = Ui.Text(Theme.Label with { Size = 30 }).Lines(1).Size(0, 42),
-            mEpisode = Ui.Text<TrimmingText>(Theme.Caption with { Size = 24 }).Size(0, 34 * descriptionLines)));
+            mEpisode = Ui.Text<TrimmingText>(Theme.Caption with { Size = 24 }).Size(0, 34 * lines)));
 }

@@ -18,11 +18,14 @@ public sealed partial class AccountImportView
                     Ui.Column(2).Flexible().With(
                         Widgets.Label(Theme.Caption, "Import_YourID").FitHeight(),
                         view.mAccountIDText = Ui.Text(Theme.Title).Named("AccountID").FitHeight()),
-                    view.mCopyButton = Widgets.PillButton(null, view.mCopyText = Widgets.Label(Theme.Label, "Import_Copy"), view.onClickAccountIDCopy)
+                    view.mCopyButton = Widgets.PillButton(
+                            null, view.mCopyText = Widgets.Label(Theme.Label, "Import_Copy"), view.onClickAccountIDCopy)
                         .Named("Copy").Size(168, 76).Node.Get<Button>())),
             Step(2, "Import_NewTitle", "Import_NewDec").With(
-                view.mRegistrationAccountInput = Input("Import_OldID", password: false, () => view.mRegistrationPasswordInput.Focus()).Named("OldID"),
-                view.mRegistrationPasswordInput = Input("Import_OldPassword", password: true, view.onClickImportAccount).Named("OldPassword"),
+                view.mRegistrationAccountInput = Input("Import_OldID", password: false, () => view.mRegistrationPasswordInput.Focus())
+                    .Named("OldID"),
+                view.mRegistrationPasswordInput = Input("Import_OldPassword", password: true, view.onClickImportAccount)
+                    .Named("OldPassword"),
                 Widgets.PrimaryButton("Import_Import", view.onClickImportAccount).Named("Import")))));
 
     static Image Step(int number, string titleKey, string textKey) => Widgets.Card().With(

@@ -29,7 +29,8 @@ public sealed partial class AccountImportView : Component
         if (BeginRequest(mRegistrationAccountInput, mRegistrationPasswordInput))
         {
             Account.ImportAccount(
-                mRegistrationAccountInput.Value, mRegistrationPasswordInput.Value, Ended("Import_ImportSuccess"), Ended("Import_ImportFailed"));
+                mRegistrationAccountInput.Value, mRegistrationPasswordInput.Value,
+                Ended("Import_ImportSuccess"), Ended("Import_ImportFailed"));
         }
     }
 
