@@ -29,7 +29,7 @@ public sealed partial class HomeCanvasManager
 
     static Image Logo() => Ui.Image(fit: ImageFit.Contain).And(new LocalizationImage { fileName = "title_logo" });
 
-    Node BuildTopPage() => HomeGenrePageScrollView.Page(Ui.Column().With(
+    Node BuildTopPage() => HomeGenrePageScrollView.Page(Ui.Column(12).With(
         mTopBannerSlider = BuildCarousel(),
         mHistoryView = Section("History", onClickReadMoreShowMore, mHistoryGridContent = ListNode.Grid(3)).Hidden(),
         Section("Recommend", () => onClickOpenWorkListView(1), mRecommendedGridContent = ListNode.Grid(3)),
