@@ -11,8 +11,10 @@ public sealed partial class Reader
             .Select(change ?? (story => story)),
     ];
 
-    /// <summary>Enters the home again, as after reading.</summary>
-    public Reader ReturnHome()
+    /// <summary>Enters the home again, as after reading, and waits until it has loaded.</summary>
+    public Reader ReturnHome() => EnterHomeAgain().UntilHome();
+
+    public Reader EnterHomeAgain()
     {
         var scenes = SceneTransitionAssistant.main;
         var left = Scenes.Root;
@@ -20,7 +22,7 @@ public sealed partial class Reader
         // The first call alone would leave no previous scene on record when the app has never left the home.
         scenes.showHomeScene();
         scenes.showHomeScene();
-        return Until(() => left.IsDestroyed).UntilHome();
+        return Until(() => left.IsDestroyed);
     }
 
     /// <summary>The texts under a node, in order, whether or not they are on the screen.</summary>

@@ -27,5 +27,6 @@ public sealed partial class HomeCanvasManager
     }
 
     Image BuildLaunchCover() => Ui.Panel(Theme.Background).Named("LaunchCover").Stretch().Blocking().Hidden().With(
-        mFirstLoadLogo = Logo().Size(560, 168).At(0, 40).Tinted(Color.White.WithAlpha(0.5f)));
+        mFirstLoadLogo = Ui.Image(fit: ImageFit.Contain).Size(560, 168).At(0, 40).Tinted(Color.White.WithAlpha(0.5f))
+            .And(new LocalizationImage { fileName = "title_logo" }));
 }

@@ -16,9 +16,11 @@ public sealed partial class HomeCanvasManager
             home.mStatusView = Ui.Panel(Theme.Background).DockTop(HeaderHeight - TabStrip.Height).With(
                 Ui.Group("Menu").Pin(Align.TopLeft, 8, 6).Size(96).OnTap(home.onClickSideMenuOpen)
                     .With(home.mStatusButton = Widgets.Glyph("icon_menu", 52)),
-                Ui.Row(12, align: Align.Center).Pin(Align.Top, 0, 22).Size(400, 0).With(
+                Ui.Row(align: Align.Center).Pin(Align.Top, 0, 22).Size(400, 0).With(
                     Widgets.Icon(Sprites.Common("logo"), 60),
-                    Ui.Text(Theme.Title, "Yarn<color=#FF6F8B>Box</color>").FitBoth()),
+                    Ui.Gap(12),
+                    Ui.Text(Theme.Title, "Yarn").FitBoth(),
+                    Ui.Text(Theme.Title, "Box").Tinted(Theme.Accent).FitBoth()),
                 home.BuildStatusBar().DockTop(64, TitleBarHeight + 6, side: Theme.Margin)),
             home.mTopHeader = TabStrip.Build().DockTop(TabStrip.Height, HeaderHeight - TabStrip.Height),
             home.mLastPlayStoryButton = home.BuildLastPlay().Pin(Align.BottomLeft, Theme.Margin, 52),
@@ -26,8 +28,6 @@ public sealed partial class HomeCanvasManager
             home.mSideMenuView = Templates.Build(SideMenuCanvasManager.Path).Get<SideMenuCanvasManager>(),
             home.mFirstLoadView = home.BuildLaunchCover()),
         Ui.Group().Add(new HomeSceneManager()));
-
-    static Image Logo() => Ui.Image(fit: ImageFit.Contain).And(new LocalizationImage { fileName = "title_logo" });
 
     Node BuildTopPage() => HomeGenrePageScrollView.Page(Ui.Column(12).With(
         mTopBannerSlider = BuildCarousel(),

@@ -7,7 +7,7 @@ namespace YarnBox.Home;
 public sealed class Thumbnail : Image
 {
     const float Near = Screen.Width;
-    const float Far = 2 * Near;
+    const float Far = 1.4f * Near;
 
     // A little over, for displays that have more than a pixel a unit.
     const float PixelsPerUnit = 1.1f;

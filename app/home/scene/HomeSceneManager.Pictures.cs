@@ -1,10 +1,10 @@
 namespace YarnBox.Home;
 
-// The picture cache. An address is downloaded once a home, and its file is kept. Decoded, a cover is twenty times as large, so it is
+// The picture cache. An address is downloaded once a home, and its file is kept. Decoded, a cover is many times as large, so it is
 // decoded at the size that is asked for and only the latest ones are kept. Views show pictures through Thumbnail.
 public sealed partial class HomeSceneManager
 {
-    const int SpritesKept = 32;
+    const int SpritesKept = 24;
 
     readonly Dictionary<string, Task<WebResponse>> downloads = [];
     readonly Dictionary<Picture, Action<Sprite?>> mDownloadCallback = [];

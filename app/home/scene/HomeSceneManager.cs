@@ -107,7 +107,9 @@ public sealed partial class HomeSceneManager : MainComponent<HomeSceneManager>
     void OpenAnnouncedStory()
     {
         int storyID = StoredSettings.GetInt(InitializeAssistant.NotificationStoryKey);
-        if (storyID == 0)
+
+        // A reader who was quicker has selected a story of their own, whose records must stay selected. The message can wait.
+        if (storyID == 0 || isRequest || isStartCheck || ChapterView.mainOrNull is not null)
             return;
         LoadStoryData(storyID);
         StoredSettings.Set(InitializeAssistant.NotificationStoryKey, 0);

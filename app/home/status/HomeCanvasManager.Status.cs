@@ -88,7 +88,7 @@ public sealed partial class HomeCanvasManager
         }
     }
 
-    Node BuildStatusBar() => Ui.Group().AsRow(12).With(
+    Node BuildStatusBar() => Ui.Group().AsRow(12, align: Align.Center).With(
         Balance("Keys", Sprites.Key, mTopKeyStatusText = Ui.Text(Theme.Label), Theme.KeyOrange, () => onClickOpenPurchaseView(0)),
         Balance("Diamonds", Sprites.Diamond, mTopDiaStatusText = Ui.Text(Theme.Label), Theme.DiamondBlue, () => onClickOpenPurchaseView(1)),
         mKeyRecoverView = Ui.Group("Recovery").Size(0, 64).Flexible().Hidden().With(

@@ -6,7 +6,7 @@ public sealed class HomeGenrePageScrollView : Component
     public const string Path = "Prefabs/UI/Home/TopGenreScrollView";
 
     // The last row can be scrolled clear of the bonus button.
-    const float FootRoom = 190;
+    const float FootRoom = 240;
 
     Node mContent = null!;
 

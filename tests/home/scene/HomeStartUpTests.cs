@@ -173,4 +173,18 @@ public class HomeStartUpTests
         Assert.Contains("Story 2", Reader.TextsOf(app.UntilSees("ChapterView").Find("ChapterView")));
         Assert.False(app.ReturnHome().Wait(1).Sees("ChapterView"));
     }
+
+    [Fact]
+    public void APushMessageWaitsWhenTheReaderHasOpenedAnotherStoryFirst()
+    {
+        using var app = Reader.Launch(new ReaderOptions { Stories = Reader.Catalogue(2) });
+        app.Network.Hold("api/users/");
+        StoredSettings.Set("notification_story_id", 2);
+        app.EnterHomeAgain().Step();
+        HomeSceneManager.main.LoadStoryData(1);
+        app.UntilSees("ChapterView").Network.Restore();
+
+        Assert.Empty(app.UntilHome().Network.Sent("stories/2"));
+        Assert.Equal(2, StoredSettings.GetInt("notification_story_id"));
+    }
 }
