@@ -41,5 +41,6 @@ public sealed class BannerView : Component
 
     [Template(Path)]
     static Node Build(BannerView view) =>
-        view.mBannerImage = Ui.Image(Sprites.Common("cover_placeholder"), ImageFit.Cover).Pin(Align.Left).Size(Size.X, Size.Y).OnTap(view.onClick);
+        view.mBannerImage = Ui.Image(Sprites.Common("cover_placeholder"), ImageFit.Cover)
+            .Pin(Align.Left).Size(Size.X, Size.Y).OnTap(view.onClick);
 }

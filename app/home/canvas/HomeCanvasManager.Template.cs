@@ -40,7 +40,8 @@ public sealed partial class HomeCanvasManager
     static LinearLayout Section(string name, Action showAll, IElement content) => Ui.Column(4).Named(name).With(
         Ui.Group().Size(0, 104).With(
             Ui.Gradient(Theme.Accent, Theme.Violet, radius: 4).Pin(Align.Left, Theme.Margin).Size(8, 36),
-            Widgets.Label(Theme.Heading with { Size = 34 }, $"Home_{name}").Aligned(Align.Left).OneLine().Stretch(new Insets(56, 0, 240, 0)),
+            Widgets.Label(Theme.Heading with { Size = 34 }, $"Home_{name}")
+                .Aligned(Align.Left).OneLine().Stretch(new Insets(56, 0, 240, 0)),
             Ui.Group($"More{name}").Pin(Align.Right).Size(220, 96).AsRow(0, new Insets(22, 0), Align.Right).OnTap(showAll).With(
                 Widgets.Label(Theme.Note, "Home_More").FitBoth(),
                 Widgets.Glyph("icon_chevron", 32).Tinted(Theme.MutedInk))),

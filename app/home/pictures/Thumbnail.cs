@@ -20,7 +20,8 @@ public sealed class Thumbnail : Image
     public static Thumbnail Build(float radius = Theme.SmallRadius)
     {
         var placeholder = Sprites.Common("cover_placeholder");
-        return new Node("Thumbnail").Add(new Thumbnail { placeholder = placeholder, Sprite = placeholder, Fit = ImageFit.Cover, Radius = radius });
+        return new Node("Thumbnail")
+            .Add(new Thumbnail { placeholder = placeholder, Sprite = placeholder, Fit = ImageFit.Cover, Radius = radius });
     }
 
     public void Show(string address)
@@ -45,7 +46,8 @@ public sealed class Thumbnail : Image
     void Fetch(string address)
     {
         isWanted = true;
-        HomeSceneManager.main.StartDownloadSprite(address, Arrived, longestSide: MathF.Ceiling(Math.Max(Node.Width, Node.Height) * PixelsPerUnit));
+        float pixels = MathF.Ceiling(Math.Max(Node.Width, Node.Height) * PixelsPerUnit);
+        HomeSceneManager.main.StartDownloadSprite(address, Arrived, longestSide: pixels);
 
         void Arrived(Sprite sprite)
         {

@@ -87,7 +87,8 @@ public sealed partial class HomeSceneManager
 
     void TakeNewest(object? page) => mNewStoryList.AddRange(StoriesOf(page));
 
-    void TakeRanking(object? page) => mRankingStoryList.AddRange(Answers.Records<RankingData>(page, "stories", entry => entry.SetRankingData));
+    void TakeRanking(object? page) =>
+        mRankingStoryList.AddRange(Answers.Records<RankingData>(page, "stories", entry => entry.SetRankingData));
 
     static List<StoryData> StoriesOf(object? page) => Answers.Records<StoryData>(page, "stories", story => story.SetStoryData);
 

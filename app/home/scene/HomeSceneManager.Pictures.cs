@@ -40,7 +40,9 @@ public sealed partial class HomeSceneManager
         if (!downloads.TryGetValue(picture.Url, out var download))
             downloads[picture.Url] = download = Web.GetAsync(picture.Url);
         var response = await download;
-        var sprite = response.IsSuccess ? await Background.Run(() => Sprite.Decode(response.Bytes, picture.Url, picture.LongestSide)) : null;
+        var sprite = response.IsSuccess
+            ? await Background.Run(() => Sprite.Decode(response.Bytes, picture.Url, picture.LongestSide))
+            : null;
         if (sprite is not null)
             mDownloadCachesSprite[picture] = sprite;
         if (mDownloadCachesSprite.Count > SpritesKept)

@@ -57,7 +57,8 @@ public sealed partial class HomeSceneManager
         mSelectStoryData = story;
     }
 
-    void TakeReviews(object? answer) => mSelectReviewList.AddRange(Answers.Records<ReviewData>(answer, "reviews", review => review.SetReviewData));
+    void TakeReviews(object? answer) =>
+        mSelectReviewList.AddRange(Answers.Records<ReviewData>(answer, "reviews", review => review.SetReviewData));
 
     static StorySaveData SaveDataOf(StoryData story)
     {
@@ -80,7 +81,7 @@ public sealed partial class HomeSceneManager
             Canvas.CloseConnectingView();
             Canvas.ShowConnectFailed();
         }
-        else if (showScene && mSelectChapterList.Find(chapter => record.nextReadNum == -1 || chapter.ChapterNum == record.nextReadNum) is { } next)
+        else if (showScene && NextChapter(record.nextReadNum) is { } next)
         {
             ShowGameScene(story, next);
         }
@@ -90,6 +91,8 @@ public sealed partial class HomeSceneManager
             Canvas.CreateChapterView(story, mSelectChapterList);
         }
     }
+
+    ChapterData? NextChapter(int nextReadNum) => mSelectChapterList.Find(chapter => nextReadNum == -1 || chapter.ChapterNum == nextReadNum);
 
     IEnumerator ResetStoryDataSync(StorySaveData record)
     {

@@ -51,7 +51,8 @@ public sealed partial class HomeSceneManager
         }
 
         int before = Profile.login_befor_month;
-        FirebaseAssistant.SetUserProperty("UserNature", before <= 0 ? "NewUser" : month == (before % 12) + 1 ? "ContinueUser" : "ReturnUser");
+        string nature = before <= 0 ? "NewUser" : month == (before % 12) + 1 ? "ContinueUser" : "ReturnUser";
+        FirebaseAssistant.SetUserProperty("UserNature", nature);
         FirebaseAssistant.SetUserProperty("FirstPlay", account.first_play ? "FirstPlayUser" : "OtherUser");
     }
 }

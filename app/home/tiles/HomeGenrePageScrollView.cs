@@ -12,7 +12,8 @@ public sealed class HomeGenrePageScrollView : Component
 
     /// <summary>A cell of the home's pager. Its list reaches the bottom of the screen however high the cell is.</summary>
     public static Node Page(IElement content) => Ui.Group().With(
-        Ui.Scroll(new ChildScrollRect(), Ui.Column(padding: new Insets(0, 0, 0, FootRoom)).With(content)).DockTop(HomeCanvasManager.PageHeight));
+        Ui.Scroll(new ChildScrollRect(), Ui.Column(padding: new Insets(0, 0, 0, FootRoom)).With(content))
+            .DockTop(HomeCanvasManager.PageHeight));
 
     public void SetGenreStoryList(StoryManager.STORY_GENRE genre, IEnumerable<StoryData> list)
     {

@@ -56,8 +56,9 @@ public sealed class ListNode : StoryTile
     [Template(Path)]
     static Node Build(ListNode view) => Ui.Group().OnTap(view.onClick).With(
         view.mThumbnailImage = Thumbnail.Build().Stretch(new Insets(0, 0, 0, CaptionHeight)).With(
-            view.mRelease = Ui.Panel(Theme.Accent, 10).Named("Release").Pin(Align.TopLeft, 10, 10).AsRow(padding: new Insets(10, 3)).FitBoth()
-                .Hidden().With(view.mReleaseDateText = Ui.Text(Theme.Button with { Size = 22 }, "NEW").FitBoth())),
+            view.mRelease = Ui.Panel(Theme.Accent, 10).Named("Release").Pin(Align.TopLeft, 10, 10).Hidden()
+                .AsRow(padding: new Insets(10, 3)).FitBoth()
+                .With(view.mReleaseDateText = Ui.Text(Theme.Button with { Size = 22 }, "NEW").FitBoth())),
         Ui.Group().DockBottom(CaptionHeight - 12).AsColumn(2).With(
             view.mTitle = Ui.Text(Theme.Label with { Size = 26 }).Lines(2).FitHeight(),
             view.mEpisodeNum = Ui.Text(Theme.Caption).Size(0, 30)));

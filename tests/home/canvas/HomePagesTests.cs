@@ -4,7 +4,8 @@ namespace YarnBox.Tests.Home;
 
 public class HomePagesTests
 {
-    static IEnumerable<string> TitlesIn(Node row) => row.All<ListNode>().Select(tile => Reader.TextsOf(tile).First(text => text.StartsWith("Story")));
+    static IEnumerable<string> TitlesIn(Node row) =>
+        row.All<ListNode>().Select(tile => Reader.TextsOf(tile).First(text => text.StartsWith("Story")));
 
     [Theory]
     [InlineData(SystemLanguage.English)]

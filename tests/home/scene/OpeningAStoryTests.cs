@@ -7,7 +7,8 @@ public class OpeningAStoryTests
 {
     static StoryDataManager Store => StoryDataManager.main;
 
-    static Reader Launch(Func<TestStory, TestStory>? change = null) => Reader.Launch(new ReaderOptions { Stories = Reader.Catalogue(1, change) });
+    static Reader Launch(Func<TestStory, TestStory>? change = null) =>
+        Reader.Launch(new ReaderOptions { Stories = Reader.Catalogue(1, change) });
 
     static Reader ReadOn(Reader app)
     {
@@ -70,8 +71,8 @@ public class OpeningAStoryTests
     public void TheSceneChangeWaitsForTheLastLoadingPictureToArriveOrFail(bool arrives)
     {
         using var app = Launch(story => story with { HasLoadingPicture = true });
-        app.Network.Rewrite("chapters/read/", answer => answer["storyParamImg"] =
-            new JsonArray(Definition(0, "first.png"), Definition(0, arrives ? "loading.png" : "gone.png"), Definition(1, "b.png"), Definition(0, "")));
+        app.Network.Rewrite("chapters/read/", answer => answer["storyParamImg"] = new JsonArray(
+            Definition(0, "first.png"), Definition(0, arrives ? "loading.png" : "gone.png"), Definition(1, "b.png"), Definition(0, "")));
         app.Network.Hold("/param/");
         ReadOn(app).Wait(3);
         Assert.Equal((SceneTransitionAssistant.HomeScene, 4), (Scenes.ActiveName, Store.ParameterDataList.Count));
@@ -110,7 +111,8 @@ public class OpeningAStoryTests
     {
         using var app = Launch();
         int chapterID = Json.AsObject(app.Server.Api("stories/1").List("chapters")[1]).Int("chapter_id");
-        Store.SaveChapterSaveData(1, chapterID, new ChapterSaveData { scene = 4, sceneMax = 9, branchData = { ["chapter_clear_bonus"] = "1" } });
+        Store.SaveChapterSaveData(
+            1, chapterID, new ChapterSaveData { scene = 4, sceneMax = 9, branchData = { ["chapter_clear_bonus"] = "1" } });
         Store.SaveStorySaveData(1, new StorySaveData
         {
             storyID = 1,

@@ -56,7 +56,8 @@ public class TileTests
     {
         using var app = Reader.Launch(new ReaderOptions
         {
-            Stories = Reader.Catalogue(24, story => story with { Files = new() { ["pictures/cover.png"] = TestStory.Picture("a", 600, 800) } }),
+            Stories = Reader.Catalogue(
+                24, story => story with { Files = new() { ["pictures/cover.png"] = TestStory.Picture("a", 600, 800) } }),
         });
         var covers = app.Active<HomeGenrePageScrollView>().First().Node.All<Thumbnail>().ToList();
         var placeholder = covers[^1].Sprite;
