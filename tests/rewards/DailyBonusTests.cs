@@ -49,7 +49,7 @@ public sealed class DailyBonusTests
 
         app.UntilDialog("Reward_Failed");
         Assert.False(app.IsConnecting);
-        app.Tap("Confirm");
+        app.Tap("Confirm").Wait(0.5);
 
         Assert.Empty(app.Active<DailyBonusView>());
         Assert.Single(app.Device.Events, "RewardEmpty");
@@ -73,10 +73,8 @@ public sealed class DailyBonusTests
 
     static Reader OpenBonus(int collected, AdFault fault = AdFault.None, int loginKey = 0)
     {
-        var app = Reader.Launch(new ReaderOptions { BeforeLaunch = reader => reader.Network.Fail("app/top") });
+        var app = Reader.Launch();
         (app.Profile[Inventory.DailyRewardCount], app.Profile[Inventory.DailyContinuousLogin], app.Ads.Fault) = (collected, loginKey, fault);
-        var view = app.Open<DailyBonusView>(DailyBonusView.Path);
-        view.CloseCallback = view.Node.Destroy;
-        return app.Step();
+        return app.Tap("Bonus").Wait(0.4);
     }
 }

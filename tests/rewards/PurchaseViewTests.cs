@@ -60,11 +60,11 @@ public sealed class PurchaseViewTests
 
     static Reader OpenView(PurchaseView.PURCHASE_VIEW_TYPE type, int keys, int secondsLeft = 3725, AdFault fault = AdFault.None)
     {
-        var app = Reader.Launch(new ReaderOptions { Keys = keys, BeforeLaunch = reader => reader.Network.Fail("app/top") });
+        var app = Reader.Boot(new ReaderOptions { Keys = keys });
         app.Ads.Fault = fault;
+        app.UntilHome();
         if (keys < 2)
             app.Sleep(TimeSpan.FromSeconds(ProfileAssistant.main.GetNextKeyRecoverSec() - secondsLeft));
-        app.Open<PurchaseView>(PurchaseView.Path).CreatePurchaseList(type);
-        return app.Step();
+        return app.Tap(type == PURCHASE_VIEW_TYPE_KEY ? "Keys" : "Diamonds").Wait(0.4);
     }
 }

@@ -128,8 +128,8 @@ public sealed class SharingTests
 
     Reader OpenShare(out ShareView view)
     {
-        var app = Reader.Launch();
-        view = Templates.Create<ShareView>(ShareView.Path, Scenes.Find("Canvas")!);
+        var app = Reader.Open(Script.Rows(Script.Line("Hello"))).UntilSees("Hello");
+        view = Templates.Create<ShareView>(ShareView.Path, GameCanvasManager.main);
         (view.ShareText, view.Image, view.ShareCallback) = (Text, Sprites.Key, (success, response) => results.Add((success, response)));
         return app;
     }

@@ -21,7 +21,7 @@ public sealed class ButtonView : Component
         set => (mHeaderView.Y, mFooterView.Y) = (value, -value);
     }
 
-    public void onClickBreakButton() => Nyxcommon.Instance.ButtonView.onClickBreakButton(GameSceneManager.main.ReturnHomeScene);
+    public void onClickBreakButton() => Nyxcommon.Instance.ButtonView.onClickBreakButton(Nyxcommon.Instance.StoryRunner.ReturnHomeScene);
 
     public void UpdateAutoState()
     {

@@ -39,7 +39,7 @@ public sealed partial class NyxsceneSetter
         }
         else if (Command.IsEnd(cell))
         {
-            // TODO: StoryRunner.ChapterClear(cell)
+            Player.StoryRunner.ChapterClear(cell);
             Hide(main.mParametersView, main.mBalloon, main.mButtonView);
         }
         else if (!Ask(cell) && !Steer(cell))

@@ -7,6 +7,7 @@ public sealed class Nyxcommon
     {
         main = canvas;
         Effect = new Nyxeffect(canvas);
+        StoryRunner = new NyxStoryRunner(canvas);
         SceneChara = new NyxsceneChara(canvas);
         Param = new Nyxparameter(canvas);
         NameInput = new NyxnameInput(canvas);
@@ -25,6 +26,7 @@ public sealed class Nyxcommon
 
     public GameCanvasManager main { get; }
     public Nyxeffect Effect { get; }
+    public NyxStoryRunner StoryRunner { get; }
     public NyxsceneChara SceneChara { get; }
     public Nyxparameter Param { get; }
     public NyxnameInput NameInput { get; }

@@ -18,13 +18,13 @@ public sealed partial class ShareView : Component
     /// <summary>Runs in place of a share when the device cannot share.</summary>
     public Action? UnInstallCallback { get; set; }
 
-    ConnectOverlay Overlay => field ??= new ConnectOverlay(Node.Parent!);
+    static Nyxconnecting Connecting => Nyxcommon.Instance.Connecting;
 
     public void onClickTwitter()
     {
         if (doShare)
             return;
-        Overlay.Show();
+        Connecting.Run();
         doShare = true;
         if (TwitterController.main.CheckInstalledPackage(TwitterController.ShareTargetType.Twitter))
             TwitterController.main.OnShareTwitter(ShareText, Image, (success, response) => End(() => ShareCallback?.Invoke(success, response)));
@@ -75,7 +75,7 @@ public sealed partial class ShareView : Component
         if (Node.IsDestroyed)
             return;
         doShare = false;
-        Overlay.Hide();
+        Connecting.Stop();
         report?.Invoke();
     }
 }

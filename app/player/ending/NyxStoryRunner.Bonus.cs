@@ -1,0 +1,57 @@
+namespace YarnBox.Player;
+
+// The clear bonus, and the offer to double it. Every path runs "then" exactly once.
+public sealed partial class NyxStoryRunner
+{
+    const int BonusDiamonds = 3;
+
+    void PayClearBonus(Action then)
+    {
+        bool movedOn = false;
+        ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.Bonus, () =>
+        {
+            // Once the reader has moved on, the overlay belongs to the next step.
+            if (!movedOn)
+                Connecting.Stop();
+        });
+        Ask(DIALOG_ICON_IMAGE_DIA, Phrase.Of("Viewer_EpisodeClear", BonusDiamonds), Phrase.Of("Viewer_GetClearBonus"), Offer);
+
+        void Offer() => Ask(
+            DIALOG_ICON_IMAGE_REWARD, Phrase.Of("Viewer_ClearReward"),
+            Phrase.WatchAd, MovingOn(() => RaiseBonus(then)), Phrase.Cancel, MovingOn(then));
+
+        Action MovingOn(Action next) => () =>
+        {
+            movedOn = true;
+            next();
+        };
+    }
+
+    void RaiseBonus(Action then)
+    {
+        Connecting.Run();
+        main.LoadRewardAd(() => main.WatchRewardAd(Watched), () => Watched(AdOutcome.NotShown));
+
+        void Watched(AdOutcome outcome)
+        {
+            if (outcome == AdOutcome.NotShown)
+                FirebaseAssistant.Log(RewardAds.EmptyEvent);
+            if (outcome == AdOutcome.Earned)
+                ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.RaisedClearBonus, Announce, failed: then);
+            else
+                then();
+        }
+
+        void Announce()
+        {
+            Connecting.Stop();
+            Dialog.ShowNotice(DIALOG_ICON_IMAGE_DIA, Phrase.Of("Reward_Collect3", BonusDiamonds), closed: then);
+        }
+    }
+
+    static void Ask(DialogView.DIALOG_ICON_IMAGE icon, string message, string button, Action action, string? cancel = null, Action? cancelled = null)
+    {
+        Dialog.CreateDialogView(icon, message, null, button, action, cancel, cancelled);
+        Dialog.SetDialogButtonSprite();
+    }
+}

@@ -1,0 +1,36 @@
+namespace YarnBox.Tests.Foundation;
+
+public sealed class PlainViewTests
+{
+    [Fact]
+    public void The_time_out_view_closes_only_after_its_first_second()
+    {
+        using var app = Reader.Launch();
+        int closed = 0;
+        Templates.Create<TimeOutView>(TimeOutView.Path, Scenes.Root).CloseCallback = () => closed++;
+
+        app.Wait(0.8).Tap("Common_Close");
+        Assert.Equal(0, closed);
+
+        app.Wait(0.2).Tap("Common_Close");
+        Assert.Equal(1, closed);
+        Assert.Empty(app.Active<TimeOutView>());
+    }
+
+    [Fact]
+    public void The_plain_dialog_runs_its_method_only_through_its_main_button()
+    {
+        using var app = Reader.Launch();
+        int entered = 0;
+        Templates.Create(BaseDialogManager.Path, Scenes.Root);
+        Assert.Empty(app.Active<BaseDialogManager>());
+
+        BaseDialogManager.main.ShowDialog("Leave?", "Leave", isShowCloseButton: true, () => entered++);
+        Assert.False(app.Tap("Common_Close").Sees("Leave?"));
+        BaseDialogManager.main.ShowDialog("Done", "Go on", isShowCloseButton: false, () => entered++);
+        Assert.False(app.Step().Sees("Common_Close"));
+
+        Assert.False(app.Tap("Go on").Sees("Done"));
+        Assert.Equal(1, entered);
+    }
+}
