@@ -69,7 +69,7 @@ public sealed partial class NyxsceneSetter
     {
         if (!label.Contains(Command.Select))
             return;
-        // TODO: Param.SetChoiceSelect()
+        Player.Param.SetChoiceSelect();
         main.mParametersView.SetAlpha(1);
         main.mReactionView.EndTapAnimation();
     }

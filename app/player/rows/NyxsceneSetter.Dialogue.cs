@@ -54,21 +54,24 @@ public sealed partial class NyxsceneSetter
         if (cell.Contains(Command.CharaCreateStart))
         {
             Hide(main.mBalloon, main.mParametersView);
-            // TODO: the lucky draw, SelectFlag, CharacterChoice.StartCharaCreate(-1)
+            if (GameCanvasManager.DrawLuckyShare())
+                Player.CharacterChoice.CharaCreateShareActive();
+            main.SelectFlag = true;
+            Player.CharacterChoice.StartCharaCreate(-1);
         }
         else if (cell.Contains(Command.SelectFlick))
         {
-            // TODO: CharacterChoice.SetChoiceFlick(-1, true, false)
+            Player.CharacterChoice.SetChoiceFlick(-1, offerAllowed: true, lucky: false);
             Hide(main.mBalloon, main.mParametersView);
         }
         else if (cell.Contains(Command.SelectTile))
         {
-            // TODO: CharacterChoice.SetChoiceTile(cell)
+            Player.CharacterChoice.SetChoiceTile(cell);
             Hide(main.mBalloon);
         }
         else if (cell.Contains(Command.SelectCharaTile))
         {
-            // TODO: CharacterChoice.SetCharaTile(cell)
+            Player.CharacterChoice.SetCharaTile(cell);
             Hide(main.mBalloon);
         }
         else if (cell.Contains(Command.NameInput))
@@ -82,6 +85,8 @@ public sealed partial class NyxsceneSetter
         }
         // A malformed cell opens nothing, and then a tap must lead on.
         main.mTapScreen.Active = !main.AwaitsAnswer;
+        if (main.AwaitsAnswer)
+            main.mReactionView.EndTapAnimation();
         return true;
     }
 

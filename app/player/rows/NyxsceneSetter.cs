@@ -41,7 +41,6 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
         catch (Exception error) when (StoryManager.IsScriptFault(error))
         {
             StoryManager.main.AddError(error.Message);
-            main.SelectFlag = false;
             RestoreControls();
         }
         finally
@@ -55,8 +54,8 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
     public void RestoreControls()
     {
         main.mTapScreen.Active = main.mButtonView.Node.Active = true;
-        main.mChoiceParent.Active = false;
-        // TODO: CharacterChoice.DeleteChoice()
+        Player.CharacterChoice.DeleteChoice();
+        main.SelectFlag = false;
     }
 
     static DictOfResourceInRange Window(int start, int rows) =>

@@ -5,6 +5,9 @@ public sealed partial class GameCanvasManager
     // The balloon starts this far above the bottom edge, and higher when a long line or many options need the room.
     const float DialogueHeight = 684;
 
+    // The last option stays clear of the button bar.
+    const float FooterRoom = 164;
+
     public Image mBackGround { get; private set; } = null!;
     public Image mBackGroundEffect { get; private set; } = null!;
 
@@ -59,7 +62,7 @@ public sealed partial class GameCanvasManager
                 view.mTileChoiceParent = Ui.Group("TileChoiceParent").Stretch()),
             view.mFadeScreen = Ui.Panel(Color.Black.WithAlpha(0)).Named("FadeScreen").Stretch().Hidden(),
             Ui.Group().Stretch().With(
-                view.mDialogue = Ui.Column(24, new Insets(0, 0, 0, 48)).DockBottom(side: 30).FitHeight(DialogueHeight).With(
+                view.mDialogue = Ui.Column(24, new Insets(0, 0, 0, FooterRoom)).DockBottom(side: 30).FitHeight(DialogueHeight).With(
                     view.mBalloon = BalloonView.Build().Hidden(),
                     view.mSerifuChoiceParent = Ui.Column(14).Named("SerifuChoiceParent").Hidden())),
             view.mReactionView = ReactionView.Build(),

@@ -24,6 +24,8 @@ public sealed partial class GameCanvasManager : MainComponent<GameCanvasManager>
 
     static Sprite mTmpImg => Sprites.Game("default_visual")!;
 
+    public static bool DrawLuckyShare() => Chance.Below(100) < LuckyShareRate;
+
     public void onTapScreen() => Nyxcommon.Instance.Tap.onTapScreen();
 
     public void onTapButtonArea() => Nyxcommon.Instance.Tap.onTapButtonArea();

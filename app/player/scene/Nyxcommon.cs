@@ -10,6 +10,7 @@ public sealed class Nyxcommon
         StoryRunner = new NyxStoryRunner(canvas);
         SceneChara = new NyxsceneChara(canvas);
         Param = new Nyxparameter(canvas);
+        CharacterChoice = new NyxcharacterChoice(canvas);
         NameInput = new NyxnameInput(canvas);
         Connecting = new Nyxconnecting(canvas);
         Dialog = new Nyxdialog(canvas);
@@ -29,6 +30,7 @@ public sealed class Nyxcommon
     public NyxStoryRunner StoryRunner { get; }
     public NyxsceneChara SceneChara { get; }
     public Nyxparameter Param { get; }
+    public NyxcharacterChoice CharacterChoice { get; }
     public NyxnameInput NameInput { get; }
     public Nyxconnecting Connecting { get; }
     public Nyxdialog Dialog { get; }

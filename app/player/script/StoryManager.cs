@@ -6,6 +6,7 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
     const int debugCurrentIndex = -1;
 
     StoryDataManager.ChapterSaveData? loadedRecord;
+    int passedOverThrough;
 
     public int StoryID { get; private set; } = -1;
     public int ChapterID { get; private set; } = -1;
@@ -51,7 +52,8 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
     {
         if (loadedRecord is null || !CanNextScene())
             return;
-        if (++loadedRecord.scene >= ChapterData.Count)
+        loadedRecord.scene = Math.Max(loadedRecord.scene, passedOverThrough) + 1;
+        if (loadedRecord.scene >= ChapterData.Count)
             EndOfScript();
         else if (Command.IsJump(ChapterData[loadedRecord.scene].Dialogue))
             FollowJump(ChapterData[loadedRecord.scene].Dialogue);
@@ -59,12 +61,15 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
             JumpScene(loadedRecord.scene);
     }
 
+    /// <summary>Unless a jump comes first, the next advance goes on behind that row.</summary>
+    public void PassOver(int lastRow) => passedOverThrough = lastRow;
+
     /// <summary>Moves to a row, saves that, and builds it; at once when its files are buffered.</summary>
     public void JumpScene(int scene)
     {
         if (scene < 0 || scene >= ChapterData.Count)
             return;
-        mChapterSaveData.scene = scene;
+        (mChapterSaveData.scene, passedOverThrough) = (scene, 0);
         SaveChapterRecord();
         Build(isFirst: false).Forget();
     }

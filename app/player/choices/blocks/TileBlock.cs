@@ -9,7 +9,9 @@ public sealed record TileBlock(ChoiceHeader Header, IReadOnlyList<TileBlock.Tile
 
     public static bool IsIn(string cell) => cell.Contains(Command.SelectTile) || cell.Contains(Command.SelectCharaTile);
 
-    public static TileBlock Read(string cell) => Cell.Lines(cell) is { Length: > FirstOptionLine } lines
+    public static bool HasOptions(string cell) => Cell.Lines(cell).Length > FirstOptionLine;
+
+    public static TileBlock Read(string cell) => HasOptions(cell) && Cell.Lines(cell) is var lines
         ? new TileBlock(ChoiceHeader.Read(lines.AsSpan(1)), [.. lines[FirstOptionLine..].Select(ReadTile)])
         : throw new FormatException("A tile choice needs a header and an option.");
 

@@ -1,0 +1,30 @@
+namespace YarnBox.Player;
+
+// The flick choice: one carousel, and the story goes on.
+public sealed partial class NyxcharacterChoice
+{
+    /// <summary>Opens the flick choice of the trigger row <paramref name="start"/>; -1 is the current row.</summary>
+    public void SetChoiceFlick(int start, bool offerAllowed, bool lucky)
+    {
+        int row = RowOrCurrent(start);
+        canvas.SelectFlag = true;
+        if (ReadOrSkip(row, OptionRows.IsSelectFix, () => CarouselBlock.ReadFlick(Rows, row)) is not { } block)
+            return;
+        bool offered = offerAllowed && GameCanvasManager.DrawLuckyShare();
+        ShowCarousel("flick", block, [.. block.Options.Select(FlickOption)], lucky, offered ? BannerTapped : null, Taken);
+
+        void BannerTapped() => ChoiceSharing.ShareForLuck(() => SetChoiceFlick(row, offerAllowed: false, lucky: true));
+
+        void Taken(OptionTerms terms)
+        {
+            ApplyChanges(terms);
+            MoveOn(terms.JumpLabel, block.EndRow);
+        }
+    }
+
+    static CarouselOption FlickOption(PictureOption option)
+    {
+        string value = option.HasLayers ? option.Name : Nyxutility.GetBetween(option.Picture);
+        return new CarouselOption(value, Preview(option.HasLayers ? LayerNames(option.Layers) : [value]), ChoicePayment.Offered(option.Terms));
+    }
+}

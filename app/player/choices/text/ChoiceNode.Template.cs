@@ -1,0 +1,18 @@
+namespace YarnBox.Player;
+
+public sealed partial class ChoiceNode
+{
+    public const string Path = "Prefabs/UI/Game/Choice/ChoiceNode";
+
+    const float Width = 690;
+
+    // The share badge may come no nearer to the screen's right edge.
+    const float ShareBadgeX = (Screen.Width / 2) - 100;
+
+    [Template(Path)]
+    static Node Build(ChoiceNode view) => ChoiceWidgets.OptionButton(view.onClick).Size(Width, 96).With(
+        view.mTextContent = Ui.Group().Size(PlainTextWidth, 88).Pin(Align.Left, (Width - PlainTextWidth) / 2).Clipped().With(
+            view.mText = Ui.Text(Theme.Button).Centered().Set(text => text.Wrap = false).Size(0, 88).Pin(Align.Left)),
+        view.mPremiumObj = PriceBadge.Build(),
+        view.mShareImage = Widgets.Icon(Sprites.Game("share_badge"), 60).Named("ShareBadge").At(ShareBadgeX, 44).Hidden());
+}

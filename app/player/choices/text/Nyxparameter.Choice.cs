@@ -1,0 +1,98 @@
+namespace YarnBox.Player;
+
+// The text choice: a column of buttons under the question's balloon.
+public sealed partial class Nyxparameter
+{
+    const int MostWithoutPaging = 4;
+    const int FirstPageCount = 3;
+    const float SelectWaitSeconds = 0.5f;
+
+    Routine? selectWaitTimer;
+
+    public int ChoiceNodePage { get; private set; }
+
+    /// <summary>The option buttons in order; the paging button is not among them.</summary>
+    public List<ChoiceNode> ChoiceNodeList { get; } = [];
+
+    static NyxcharacterChoice Choices => Nyxcommon.Instance.CharacterChoice;
+
+    /// <summary>Opens the text choice whose question is the current row.</summary>
+    public void SetChoiceSelect()
+    {
+        var story = StoryManager.main;
+        int row = story.NowSceneIndex();
+        Choices.DeleteChoice();
+        if (Choices.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(story.ChapterData, row, Nyxutility.BranchData)) is not { } block)
+            return;
+        (main.SelectFlag, main.mTapScreen.Active, main.mSerifuChoiceParent.Active) = (true, false, true);
+        foreach (var (index, written) in block.Options.Index())
+        {
+            var option = written with { Terms = ChoicePayment.Offered(written.Terms) };
+            ChoiceNodeList.Add(NewButton());
+            ChoiceNodeList[^1].Initialize(option.Text, option.Terms.Price, option.ShareText is not null, () => Pick(option, () => Take(option, index)));
+        }
+        if (ChoiceNodeList.Count > MostWithoutPaging)
+            AddPagingButton();
+        main.SelectWait = SelectWaitSeconds;
+        selectWaitTimer?.Stop();
+        selectWaitTimer = main.StartRoutine(SelectWaitTimer());
+
+        void Take(TextBlock.Option option, int index)
+        {
+            main.mBalloon.Node.Active = false;
+            Choices.ApplyChanges(option.Terms);
+            Choices.MoveOn(option.Terms.JumpLabel, block.FixRow);
+            ChoiceEvents.Select("select", row, index, purchase: option.Terms.Price.IsPremium);
+        }
+    }
+
+    public void ChoiceNodeClear()
+    {
+        ChoiceNodePage = 0;
+        ChoiceNodeList.Clear();
+    }
+
+    ChoiceNode NewButton() => Templates.Create<ChoiceNode>(ChoiceNode.Path, main.mSerifuChoiceParent);
+
+    static void Pick(TextBlock.Option option, Action take)
+    {
+        var price = option.Terms.Price;
+        if (option.ShareText is { } shareText)
+            ChoiceSharing.Share(shareText, ChoiceSharing.GrantReward + take + ChoiceEvents.Share);
+        else if (price.IsCharged)
+            ChoicePayment.Confirm(price, lucky: false, take + (() => ChoiceEvents.SelectPurchase(price.Diamonds)));
+        else
+            take();
+    }
+
+    IEnumerator SelectWaitTimer()
+    {
+        while (main.SelectWait > 0)
+        {
+            yield return null;
+            main.SelectWait = Math.Max(0, main.SelectWait - Time.Delta);
+        }
+    }
+
+    void AddPagingButton()
+    {
+        var button = NewButton();
+        button.Initialize("", ChoicePrice.Free, isShare: false, TurnPage);
+        button.MarkAsPager();
+        ShowPage();
+
+        void TurnPage()
+        {
+            ChoiceNodePage = 1 - ChoiceNodePage;
+            ChoiceNodeList.ForEach(node => node.SetEnble());
+            ShowPage();
+        }
+
+        void ShowPage()
+        {
+            foreach (var (index, node) in ChoiceNodeList.Index())
+                node.Node.Active = (index < FirstPageCount) == (ChoiceNodePage == 0);
+            button.SetText(Phrase.Of(ChoiceNodePage == 0 ? "Viewer_SelectChoiceNext" : "Viewer_SelectChoiceBack"));
+        }
+    }
+}
