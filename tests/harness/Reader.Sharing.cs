@@ -23,7 +23,11 @@ public sealed partial class Reader
         using var request = new HttpRequestMessage(HttpMethod.Post, page.GetLeftPart(UriPartial.Path))
         {
             Content = new FormUrlEncodedContent(
-                [new("oauth_token", HttpUtility.ParseQueryString(page.Query)["oauth_token"]), new("screen_name", "ada"), new("decision", allow ? "allow" : "deny")]),
+            [
+                new("oauth_token", HttpUtility.ParseQueryString(page.Query)["oauth_token"]),
+                new("screen_name", "ada"),
+                new("decision", allow ? "allow" : "deny"),
+            ]),
         };
         using var response = browser.Send(request);
         return response.Headers.NonValidated["Location"].ToString();

@@ -31,7 +31,8 @@ public sealed class DailyBonusTests
         app.Tap("Slot2").Tap("Cancel");
         app.Tap("Slot2").Tap("Confirm").CloseAdEarly();
         app.Tap("Slot2").Tap("Confirm").WatchAd().UntilDialog("Viewer_ConnectFailed").Wait(1).Tap("Confirm");
-        Assert.Equal(["Collected", "Collected", "Collect", "Locked", "Locked"], Enumerable.Range(0, 5).Select(slot => Label(app, $"Slot{slot}")));
+        Assert.Equal(
+            ["Collected", "Collected", "Collect", "Locked", "Locked"], Enumerable.Range(0, 5).Select(slot => Label(app, $"Slot{slot}")));
         app.Tap("Slot2").Tap("Confirm").WatchAd().UntilDialog("Reward_Collect2");
 
         Assert.Equal(["+2"], app.Server.DiamondHistory);
@@ -74,7 +75,8 @@ public sealed class DailyBonusTests
     static Reader OpenBonus(int collected, AdFault fault = AdFault.None, int loginKey = 0)
     {
         var app = Reader.Launch();
-        (app.Profile[Inventory.DailyRewardCount], app.Profile[Inventory.DailyContinuousLogin], app.Ads.Fault) = (collected, loginKey, fault);
+        (app.Profile[Inventory.DailyRewardCount], app.Profile[Inventory.DailyContinuousLogin], app.Ads.Fault) =
+            (collected, loginKey, fault);
         return app.Tap("Bonus").Wait(0.4);
     }
 }

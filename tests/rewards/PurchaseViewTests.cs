@@ -8,7 +8,8 @@ public sealed class PurchaseViewTests
     [InlineData(PURCHASE_VIEW_TYPE_KEY, 1, true, "PV_KeyShop", "動画を視聴するとキー2個を無料でプレゼント！")]
     [InlineData(PURCHASE_VIEW_TYPE_KEY, 2, false, "PV_KeyShop", "動画を視聴するとキー2個を無料でプレゼント！")]
     [InlineData(PURCHASE_VIEW_TYPE_DIA, 1, false, "PV_DiamondShop", "動画を視聴するとダイヤ5個を無料でプレゼント！")]
-    public void Only_a_recovering_key_counts_down(PurchaseView.PURCHASE_VIEW_TYPE type, int keys, bool counts, string pageView, string offer)
+    public void Only_a_recovering_key_counts_down(
+        PurchaseView.PURCHASE_VIEW_TYPE type, int keys, bool counts, string pageView, string offer)
     {
         using var app = OpenView(type, keys);
 

@@ -29,7 +29,8 @@ public sealed class SharingTests
         var post = Assert.Single(app.Network.Sent("statuses/update")).Form;
         Assert.Equal(["media_ids", "status"], post.Keys);
         Assert.Equal(Text, post["status"]);
-        Assert.Equal(Convert.ToBase64String(File.ReadAllBytes(TwitterController.imagePath)), app.Network.Sent("upload")[0].Form["media_data"]);
+        Assert.Equal(
+            Convert.ToBase64String(File.ReadAllBytes(TwitterController.imagePath)), app.Network.Sent("upload")[0].Form["media_data"]);
         Assert.Equal("ada", app.Device.Secrets["screen_name"]);
 
         (view.ShareText, view.Image) = ("Only words", null);

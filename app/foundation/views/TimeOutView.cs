@@ -1,6 +1,6 @@
 namespace YarnBox.Foundation;
 
-/// <summary>Says that the server did not answer. It ignores its button for a second, so that a stray tap cannot dismiss it unread.</summary>
+/// <summary>Says that the server did not answer. It ignores its button for a second, lest a stray tap dismiss it unread.</summary>
 public sealed class TimeOutView : Component
 {
     public const string Path = "Prefabs/UI/Common/TimeOutView";
@@ -44,5 +44,6 @@ public sealed class TimeOutView : Component
         Ui.Gap(0),
         Widgets.PrimaryButton("Common_Close", view.onClickClose)).With(
         view.mLogScreen = Widgets.Page(
-            Widgets.Label(Theme.Heading, "Viewer_ConnectFailed"), view.LogClose, Ui.Scroll(view.mLogContent = Ui.Column(Theme.Gap, Theme.Margin))).Hidden());
+            Widgets.Label(Theme.Heading, "Viewer_ConnectFailed"), view.LogClose,
+            Ui.Scroll(view.mLogContent = Ui.Column(Theme.Gap, Theme.Margin))).Hidden());
 }

@@ -16,5 +16,7 @@ public static class EndCommand
     };
 
     static int? Field(string cell, int index) =>
-        int.TryParse(Cell.Unclosed(Cell.Fields(cell).ElementAtOrDefault(index) ?? ""), CultureInfo.InvariantCulture, out int value) ? value : null;
+        int.TryParse(Cell.Unclosed(Cell.Fields(cell).ElementAtOrDefault(index) ?? ""), CultureInfo.InvariantCulture, out int value)
+            ? value
+            : null;
 }

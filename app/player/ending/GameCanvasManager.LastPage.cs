@@ -17,7 +17,8 @@ public sealed partial class GameCanvasManager
         bool hasNext = next > 0 && next <= store.PlayStoryChapterList.Count;
         var page = Templates.Create<LastPageView>(LastPageView.Path, Node);
         page.SetImage(KeyVisual);
-        page.SetLastPageData(store.PlayStoryData!, story.ChapterNum, myReview, hasNext ? OfferNextChapter : SayNoNextChapter, OfferReadingAgain);
+        page.SetLastPageData(
+            store.PlayStoryData!, story.ChapterNum, myReview, hasNext ? OfferNextChapter : SayNoNextChapter, OfferReadingAgain);
         page.Node.Y = -Screen.Height;
         movePosition(page, isHorizontal: false, 0, AdManager.main.ShowInterstitialAd);
     }
@@ -28,7 +29,8 @@ public sealed partial class GameCanvasManager
     static void SayNoNextChapter() => Nyxcommon.Instance.Dialog.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Viewer_NextWait"));
 
     static void OfferReadingAgain() => Nyxcommon.Instance.Dialog.CreateDialogView(
-        DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_EpisodeAgain"), Phrase.KeysHeld, Phrase.Of("Dialog_PlayAgain"), ReadAgain, Phrase.Of("Dialog_NextEpisode"));
+        DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_EpisodeAgain"), Phrase.KeysHeld,
+        Phrase.Of("Dialog_PlayAgain"), ReadAgain, Phrase.Of("Dialog_NextEpisode"));
 
     static void ReadAgain()
     {
@@ -45,8 +47,8 @@ public sealed partial class GameCanvasManager
     {
         var (profile, runner) = (ProfileAssistant.main, Nyxcommon.Instance.StoryRunner);
         int number = GameSceneManager.main.StorySaveData.nextReadNum;
-        if (profile.TotalKeyNum() > 0
-            || StoryDataManager.main.PlayStoryChapterList.Exists(chapter => chapter.ChapterNum == number && profile.IsKeyPaid(chapter.ChapterID)))
+        var chapter = StoryDataManager.main.PlayStoryChapterList.Find(entry => entry.ChapterNum == number);
+        if (profile.TotalKeyNum() > 0 || (chapter is not null && profile.IsKeyPaid(chapter.ChapterID)))
             runner.NextGameScene();
         else
             runner.NotEnoughKey();

@@ -8,15 +8,15 @@ public sealed partial class LastPageView
     static Node Build(LastPageView view) => Ui.Panel(Theme.Background).Stretch().Blocking().Clipped().With(
         view.mBlureImage = Ui.Image(),
         view.mMainVisual = Ui.Image(),
-        Ui.Gradient(Theme.Background.WithAlpha(0), Theme.Background.WithAlpha(0.9f)).DockBottom(400, offset: 620),
-        Ui.Gradient(Theme.Background.WithAlpha(0.9f), Theme.Background).DockBottom(620),
+        Ui.Gradient(Theme.Background.WithAlpha(0.92f), Theme.Background.WithAlpha(0.7f)).DockTop(260),
+        Ui.Gradient(Theme.Background.WithAlpha(0.7f), Theme.Background.WithAlpha(0)).DockTop(220, offset: 260),
+        Ui.Gradient(Theme.Background.WithAlpha(0), Theme.Background).DockBottom(720),
+        Ui.Column(6).DockTop(offset: 64, side: 48).With(
+            view.mEpisodeText = Ui.Text(Theme.Label with { Color = Theme.Accent }).Centered().FitHeight(),
+            view.mTitleText = Ui.Text(Theme.Display with { Size = 48 }).Centered().Lines(2).FitHeight(),
+            view.mAuthorText = Ui.Text(Theme.Note with { Color = Theme.Ink }).Centered().Lines(2).FitHeight(),
+            view.mPublisherText = Ui.Text(Theme.Caption with { Color = Theme.Ink.WithAlpha(0.8f) }).Centered().Lines(1).FitHeight()),
         Ui.Column(Theme.Gap).DockBottom(offset: 56, side: 48).With(
-            Ui.Column(6).With(
-                view.mEpisodeText = Ui.Text(Theme.Label with { Color = Theme.Accent }).Centered().FitHeight(),
-                view.mTitleText = Ui.Text(Theme.Display).Centered().Lines(2).FitHeight(),
-                view.mAuthorText = Ui.Text(Theme.Note with { Color = Theme.Ink }).Centered().Lines(2).FitHeight(),
-                view.mPublisherText = Ui.Text(Theme.Caption).Centered().Lines(1).FitHeight()),
-            Ui.Gap(0),
             Ui.Panel(Theme.Surface.WithAlpha(0.9f), Theme.Radius).Outlined(Theme.Hairline, 2).AsColumn(8, 28).FitHeight().With(
                 Widgets.Label(Theme.Label, "Viewer_ReviewAsk").Centered().FitHeight(),
                 Ui.Row(align: Align.Center).With(view.mStars.Select((_, index) => view.Star(index + 1))),

@@ -49,7 +49,8 @@ public sealed partial class NyxStoryRunner
         }
     }
 
-    static void Ask(DialogView.DIALOG_ICON_IMAGE icon, string message, string button, Action action, string? cancel = null, Action? cancelled = null)
+    static void Ask(
+        DialogView.DIALOG_ICON_IMAGE icon, string message, string button, Action action, string? cancel = null, Action? cancelled = null)
     {
         Dialog.CreateDialogView(icon, message, null, button, action, cancel, cancelled);
         Dialog.SetDialogButtonSprite();

@@ -69,7 +69,7 @@ public sealed partial class NyxStoryRunner(GameCanvasManager main)
         AdManager.main.RequestInterstitialAd(AdManager.ADNET_POSITION.ADNET_POSITION_LASTPAGE);
     }
 
-    /// <summary>Answers with the reader's review of the chapter, an empty one when there is none, or null when the request failed.</summary>
+    /// <summary>Answers with the reader's review: an empty one when there is none, null when the request failed.</summary>
     static void FetchReview(Action<ReviewData?> done)
     {
         Connecting.Run();

@@ -16,7 +16,7 @@ public static class RewardAds
 
     extension(IElement screen)
     {
-        /// <summary>Makes sure that an advertisement is loaded; <paramref name="failed"/> runs when there is none, or none in time.</summary>
+        /// <summary>Loads an advertisement if need be; <paramref name="failed"/> runs when there is none, or none in time.</summary>
         public void LoadRewardAd(Action loaded, Action failed)
         {
             bool refused = false;

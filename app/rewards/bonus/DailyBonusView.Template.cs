@@ -12,7 +12,8 @@ public sealed partial class DailyBonusView
                 Ui.Column(8).Flexible().With(
                     Widgets.Label(Theme.Heading, "Bonus_Headline").FitHeight(),
                     Widgets.Label(Theme.Note with { Color = Theme.Ink.WithAlpha(0.8f) }, "Bonus_HeadlineSub").FitHeight())),
-            Widgets.Card(spacing: 24).With(slots.SelectMany((_, slot) => new IElement?[] { slot > 0 ? Widgets.Divider() : null, view.Slot(slot) })),
+            Widgets.Card(spacing: 24).With(
+                slots.SelectMany((_, slot) => new IElement?[] { slot > 0 ? Widgets.Divider() : null, view.Slot(slot) })),
             Widgets.Card().With(
                 Offer(Sprites.Key, Phrase.Of("Bonus_LoginKey"), Phrase.Of("Bonus_LoginKeyAmount"),
                     view.mDailyLoginButton = CollectButton.ForKey(view.onClickDailyKey).Named("LoginKey")),

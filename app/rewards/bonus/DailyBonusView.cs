@@ -68,7 +68,14 @@ public sealed partial class DailyBonusView : Component, IDialogHost
         LoadAd();
     }
 
-    void LoadAd() => this.LoadRewardAd(CloseConnectingView, ReportNoAd);
+    void LoadAd() => this.LoadRewardAd(AdLoaded, ReportNoAd);
+
+    // A grant that is still under way keeps the overlay up.
+    void AdLoaded()
+    {
+        if (!mConnect)
+            CloseConnectingView();
+    }
 
     void WatchFor(int slot)
     {

@@ -11,14 +11,17 @@ sealed class ShareClient(string serviceUrl, OAuthCredentials consumer)
     /// <summary>The body of the last answer; "" when it held credentials, which must go no further.</summary>
     public string LastResponse { get; private set; } = "";
 
-    public string AuthorizationUrl(OAuthCredentials request) => $"{serviceUrl}oauth/authorize?oauth_token={Uri.EscapeDataString(request.Token)}";
+    public string AuthorizationUrl(OAuthCredentials request) =>
+        $"{serviceUrl}oauth/authorize?oauth_token={Uri.EscapeDataString(request.Token)}";
 
     public void RequestToken(string callback, Action<OAuthCredentials?> done) =>
         Send("oauth/request_token", null, new() { ["oauth_callback"] = callback }, [], body => done(TakeCredentials(body, out _)));
 
     public void AccessToken(OAuthCredentials request, string verifier, Action<ShareAccount?> done) =>
         Send("oauth/access_token", request, new() { ["oauth_verifier"] = verifier }, [], body => done(
-            TakeCredentials(body, out var answer) is { } access && answer["screen_name"] is { Length: > 0 } name ? new(access, name) : null));
+            TakeCredentials(body, out var answer) is { } access && answer["screen_name"] is { Length: > 0 } name
+                ? new(access, name)
+                : null));
 
     public void Upload(ShareAccount account, byte[] png, Action<long?> done) =>
         Send("media/upload", account.Access, [], new() { ["media_data"] = Convert.ToBase64String(png) }, body => done(
@@ -40,7 +43,9 @@ sealed class ShareClient(string serviceUrl, OAuthCredentials consumer)
         answer = HttpUtility.ParseQueryString(body ?? "");
         if (body is not null)
             LastResponse = "";
-        return (answer["oauth_token"], answer["oauth_token_secret"]) is ({ Length: > 0 } token, { Length: > 0 } secret) ? new(token, secret) : null;
+        return (answer["oauth_token"], answer["oauth_token_secret"]) is ({ Length: > 0 } token, { Length: > 0 } secret)
+            ? new(token, secret)
+            : null;
     }
 
     void Send(string path, OAuthCredentials? token, Fields protocol, Fields form, Action<string?> done)

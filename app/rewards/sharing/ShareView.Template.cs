@@ -21,7 +21,8 @@ public sealed partial class ShareView
                 view.previewArrow = Widgets.Glyph("icon_chevron", 28).Tinted(Theme.MutedInk)),
             view._tweetFrame = Ui.Row(24, new Insets(0, 0, 0, 16), Align.TopLeft).Hidden().With(
                 view.picture = Ui.Image(fit: ImageFit.Cover, radius: Theme.SmallRadius).Size(150, 240),
-                view._tweetText = Ui.Text(Theme.Body with { Size = 26 }).Lines(12).Flexible().FitHeight().Set(text => text.RichText = false))),
+                view._tweetText = Ui.Text(Theme.Body with { Size = 26 }).Lines(12).Flexible().FitHeight()
+                    .Set(text => text.RichText = false))),
         Ui.Gap(0),
         Widgets.PrimaryButton("Share_Post", view.onClickTwitter).Named("Post"),
         Widgets.QuietButton("Common_Cancel", view.onClickClose).Named("CloseShare"));

@@ -27,7 +27,7 @@ public sealed partial class ShareView : Component
         Connecting.Run();
         doShare = true;
         if (TwitterController.main.CheckInstalledPackage(TwitterController.ShareTargetType.Twitter))
-            TwitterController.main.OnShareTwitter(ShareText, Image, (success, response) => End(() => ShareCallback?.Invoke(success, response)));
+            TwitterController.main.OnShareTwitter(ShareText, Image, (sent, answer) => End(() => ShareCallback?.Invoke(sent, answer)));
         else
             End(UnInstallCallback);
     }

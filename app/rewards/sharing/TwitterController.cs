@@ -15,6 +15,8 @@ public sealed partial class TwitterController : MainComponent<TwitterController>
 
     public static string imagePath => Path.Combine(Runtime.Current.Options.DataDirectory, "image.png");
 
+    static string shareText => StoredSettings.GetString(ShareTextKey, "#YarnBox");
+
     ShareClient Client => field ??= new ShareClient(
         AppSettings.Current.ShareUrl, new OAuthCredentials(AppSettings.Current.ShareConsumerKey, AppSettings.Current.ShareConsumerSecret));
 
@@ -60,7 +62,7 @@ public sealed partial class TwitterController : MainComponent<TwitterController>
         });
     }
 
-    void Post(ShareAccount account, long? mediaID) => Client.Post(account, StoredSettings.GetString(ShareTextKey, "#YarnBox"), mediaID, post =>
+    void Post(ShareAccount account, long? mediaID) => Client.Post(account, shareText, mediaID, post =>
     {
         if (post is null)
             Refused();

@@ -17,17 +17,18 @@ public sealed partial class PurchaseView
                     Ui.Row(Theme.Gap).With(
                         Widgets.Glyph("icon_clock").Size(56, 44).Tinted(Theme.KeyOrange),
                         view.mKeyRecoverText = Ui.Text(Theme.Label).Named("KeyRecoverTime").Flexible().FitHeight()),
-                    Widgets.PillButton(Sprites.OrangeButton, Widgets.Label(Theme.Button, "Purchase_Advance"), view.onClickAdvanceRecoverTime)
+                    Widgets.PillButton(
+                        Sprites.OrangeButton, Widgets.Label(Theme.Button, "Purchase_Advance"), view.onClickAdvanceRecoverTime)
                         .Named("AdvanceRecover"))),
             Widgets.Card().With(
                 Ui.Row(Theme.Gap).With(
                     view.mDescriptionIcon = Widgets.Icon(null, 72),
                     view.mDescriptionIndex = Ui.Text(Theme.Heading).Flexible().FitHeight()),
                 view.mDescriptionDec = Ui.Text(Theme.Body with { Color = Theme.MutedInk }).FitHeight()),
-            Ui.Panel(Theme.Surface, Theme.Radius).Named("Offer").OnTap(view.OnClickRewardButton).AsRow(Theme.Gap, new Insets(32, 20)).FitHeight().With(
+            Ui.Panel(Theme.Surface, Theme.Radius).Named("Offer").AsRow(Theme.Gap, new Insets(32, 20)).FitHeight().With(
                 Widgets.Icon(Sprites.Dialog("dialog_reward"), 88),
                 Ui.Column(2).Flexible().With(
                     Widgets.Label(Theme.Label, "Purchase_Offer").FitHeight(),
                     Widgets.Label(Theme.Caption with { Size = 24 }, "Purchase_OfferSub").FitHeight()),
-                Widgets.Glyph("icon_chevron", 32).Tinted(Theme.MutedInk)))));
+                Widgets.Glyph("icon_chevron", 32).Tinted(Theme.MutedInk)).OnTap(view.OnClickRewardButton))));
 }

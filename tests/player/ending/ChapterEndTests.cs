@@ -120,6 +120,16 @@ public sealed class ChapterEndTests
     }
 
     [Fact]
+    public void A_later_last_page_shows_the_earlier_rating()
+    {
+        using var app = ToLastPage(Reader.Open(Story("(chapter_clear:2)"))).Tap("Star3").Wait(0.2);
+
+        ReadToEnd(app.Reopen()).UntilSees("NextEpisode");
+
+        Assert.Equal(3, FilledStars(app));
+    }
+
+    [Fact]
     public void The_last_key_still_opens_the_chapter_it_was_spent_on_when_the_connection_comes_back()
     {
         using var app = ToLastPage(Reader.Open(Story("(chapter_clear:2)"), new ReaderOptions { Keys = 1 }));
@@ -145,7 +155,7 @@ public sealed class ChapterEndTests
         app.Tap("Star4").Tap("Star2").Wait(0.2).Network.Fail("review/write");
         app.Tap("Star5").Wait(0.2);
 
-        Assert.Equal(2, app.Active<Image>().Count(image => image.Sprite == Sprites.Game("review_star")));
+        Assert.Equal(2, FilledStars(app));
         Assert.Equal(history, string.Join(' ', app.Server.DiamondHistory));
         Assert.Contains("StoryReview Event=1_1_4", app.Device.Events);
         Assert.False(app.IsConnecting);
@@ -164,12 +174,14 @@ public sealed class ChapterEndTests
         GameSceneManager.main.StorySaveData.branchData["StoryClear2"] = "trophy_b";
 
         ReadToEnd(app).Tap("Confirm").Tap("Cancel").UntilDialog("Dialog_NewEnding").Tap("OK");
-        // Taps during the way home must not move the story past its end.
-        app.TapAt(375, 800).TapAt(375, 800).UntilHome();
+        app.TapScreen().UntilHome();
 
-        Assert.Equal(kept, string.Join(' ', Saved.branchData.Select(entry => $"{entry.Key}={entry.Value}").Order(StringComparer.OrdinalIgnoreCase)));
+        Assert.Equal(
+            kept, string.Join(' ', Saved.branchData.Select(entry => $"{entry.Key}={entry.Value}").Order(StringComparer.OrdinalIgnoreCase)));
         Assert.Equal((-1, -1, -1), (Saved.nowReadNum, Saved.nextReadNum, Saved.lastClearNum));
     }
+
+    static int FilledStars(Reader app) => app.Active<Image>().Count(image => image.Sprite == Sprites.Game("review_star"));
 
     static TestStory Story(string firstEnd) => new(Chapter("One", firstEnd), Chapter("Two", "(chapter_clear:3)")) { Trophies = 3 };
 
@@ -177,5 +189,6 @@ public sealed class ChapterEndTests
 
     static Reader ReadToEnd(Reader app, string line = "One") => app.UntilLine(line).TapThrough("The end");
 
-    static Reader ToLastPage(Reader app, string line = "One") => ReadToEnd(app, line).Tap("Confirm").Tap("Cancel").UntilSees("NextEpisode").Wait(0.5);
+    static Reader ToLastPage(Reader app, string line = "One") =>
+        ReadToEnd(app, line).Tap("Confirm").Tap("Cancel").UntilSees("NextEpisode").Wait(0.5);
 }

@@ -11,9 +11,11 @@ public sealed class AdGenerationInterstitialAd : MainComponent<AdGenerationInter
     public void RequestAd(string spotID, Action? loaded, Action? failed)
     {
         // The server's unit ids are Android's.
-        string location = spotID == "" || Phone.Current.Device.Platform == DevicePlatform.IPhone ? AppSettings.Current.BridgeAdUnit : spotID;
+        bool usesDefault = spotID == "" || Phone.Current.Device.Platform == DevicePlatform.IPhone;
+        string location = usesDefault ? AppSettings.Current.BridgeAdUnit : spotID;
         (requestLoaded, requestFailed, mInterstitialLoaded) = (loaded, failed, false);
-        Bridge.Load(new(location, BackgroundType: 0, CloseButtonType: 0, Span: 2, PreventsAccidentalClicks: false, FullScreen: true), Receive);
+        Bridge.Load(
+            new(location, BackgroundType: 0, CloseButtonType: 0, Span: 2, PreventsAccidentalClicks: false, FullScreen: true), Receive);
     }
 
     public bool IsInterstitialAdLoaded() => mInterstitialLoaded;

@@ -1,6 +1,6 @@
 namespace YarnBox.Rewards;
 
-/// <summary>The adapter of rewarded advertisements. Events may come on any thread; they are acted on once a frame, in a fixed order.</summary>
+/// <summary>The rewarded adapter. Events may come on any thread; they are acted on once a frame, in a fixed order.</summary>
 public sealed class AdMobReward : MainComponent<AdMobReward>
 {
     readonly HashSet<AdEvent> pending = [];

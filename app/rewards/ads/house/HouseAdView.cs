@@ -1,6 +1,6 @@
 namespace YarnBox.Rewards;
 
-/// <summary>The placeholder advertisement, over every scene. It can always be closed; a rewarded one pays once it has counted down.</summary>
+/// <summary>The placeholder advertisement, over every scene. It can always be closed; a reward comes after a count-down.</summary>
 public sealed class HouseAdView : Component
 {
     const string Path = "Prefabs/UI/HouseAdView";
@@ -43,8 +43,9 @@ public sealed class HouseAdView : Component
 
     [Template(Path)]
     static Node Build(HouseAdView view) => Ui.Gradient(Color.Hex(0x2B2159), Theme.Background).Stretch().Blocking().With(
-        Ui.Panel(Color.White.WithAlpha(0.14f), radius: 28).Pin(Align.TopLeft, Theme.Margin, 48).Size(0, 56).AsRow(padding: new Insets(24, 0))
-            .FitWidth().With(Widgets.Label(Theme.Caption with { Color = Theme.Ink, Bold = true }, "Ad_Mark").FitBoth()),
+        Ui.Panel(Color.White.WithAlpha(0.14f), radius: 28).Pin(Align.TopLeft, Theme.Margin, 48).Size(0, 56)
+            .AsRow(padding: new Insets(24, 0)).FitWidth()
+            .With(Widgets.Label(Theme.Caption with { Color = Theme.Ink, Bold = true }, "Ad_Mark").FitBoth()),
         Widgets.IconButton("icon_close", view.Close).Named("CloseAd").Pin(Align.TopRight, 16, 28),
         Ui.Column(24).Size(620, 0).At(0, 130).With(
             Widgets.Icon(Sprites.Home("onboard_1"), 620),
@@ -52,6 +53,8 @@ public sealed class HouseAdView : Component
             Widgets.Label(Theme.Note, "Ad_Placeholder").Centered().FitHeight()),
         view.countDown = Ui.Group().Pin(Align.Bottom, y: 240).Size(BarWidth, 76).With(
             view.status = Ui.Text(Theme.Label).Centered().OneLine().DockTop(44),
-            Ui.Panel(Theme.Raised, radius: 6).DockBottom(12).With(view.bar = Ui.Panel(Theme.Accent, radius: 6).Pin(Align.Left).Size(0, 12))),
-        view.finish = Widgets.PrimaryButton("Common_Close", view.Close).Named("FinishAd").Pin(Align.Bottom, y: 100).Size(BarWidth, Theme.ButtonHeight));
+            Ui.Panel(Theme.Raised, radius: 6).DockBottom(12).With(
+                view.bar = Ui.Panel(Theme.Accent, radius: 6).Pin(Align.Left).Size(0, 12))),
+        view.finish = Widgets.PrimaryButton("Common_Close", view.Close).Named("FinishAd")
+            .Pin(Align.Bottom, y: 100).Size(BarWidth, Theme.ButtonHeight));
 }
