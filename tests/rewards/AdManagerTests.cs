@@ -73,7 +73,11 @@ public sealed class AdManagerTests
             "not an entry",
             .. entries.Select(entry => new JsonMap
             {
-                ["location"] = $"{(int)Position}", ["adnetwork"] = entry.Network, ["kind"] = 0, ["adid"] = entry.Unit, ["rate"] = entry.Rate,
+                ["location"] = $"{(int)Position}",
+                ["adnetwork"] = entry.Network,
+                ["kind"] = 0,
+                ["adid"] = entry.Unit,
+                ["rate"] = entry.Rate,
             }),
         ]);
         return app;
