@@ -26,6 +26,9 @@ public sealed partial class Reader
         (options ?? new ReaderOptions()) with { Stories = [story] },
         reader => reader.StartApp().UntilHome().OpenChapter(story.Id + (options?.Language == SystemLanguage.Japanese ? TestStory.JapaneseOffset : 0)));
 
+    /// <summary>As <see cref="Open(TestStory, ReaderOptions?)"/>, for a story of one chapter that needs no files.</summary>
+    public static Reader Open(params ScriptRow[] rows) => Open(Script.Rows(rows));
+
     /// <summary>From the home, hands any chapter over without the chapter list and its key, and waits for its first row.</summary>
     public Reader OpenChapter(int storyID, int number = 1) => HandOver(storyID, number).UntilReading();
 

@@ -18,7 +18,7 @@ public sealed class NameInputView : Component
 
     public void onClick()
     {
-        // Leaving the field commits what the input method was composing, and keeps a second Enter from a dialog's back.
+        // Leaving the field commits what the input method was composing.
         Runtime.Current.TextEntry.Focus(null);
         mCloseCallback?.Invoke(mInputField.Value);
     }

@@ -10,7 +10,7 @@ public sealed class NyxnameInput(GameCanvasManager main)
         if (Cell.Lines(input) is not [_, var key, var suggestion, ..])
             throw new FormatException($"\"{input}\" lacks its key or its default name.");
         main.NameInputFlag = true;
-        var view = Templates.Create<NameInputView>(NameInputView.Path, main.Node);
+        var view = main.CreateRowView<NameInputView>(NameInputView.Path);
         view.SetInputData(suggestion, name =>
         {
             if (name == "")

@@ -25,7 +25,7 @@ public sealed class EpisodeView : Component
     [Template(Path)]
     static Node Build(EpisodeView view) => Ui.Group().Stretch().With(
         view.mBackGround = Ui.Gradient(Theme.Background.WithAlpha(0.8f), Theme.Background.WithAlpha(0.96f)).Stretch().Hidden(),
-        Ui.Panel(Theme.Background.WithAlpha(0.84f), Theme.LargeRadius).Outlined(Theme.Hairline, 2).Size(640, 0).At(0, 60)
+        Ui.Panel(Theme.Background.WithAlpha(0.92f), Theme.LargeRadius).Outlined(Theme.Hairline, 2).Size(640, 0).At(0, 60)
             .AsColumn(24, new Insets(44, 64), fill: false).FitHeight().With(
                 view.mEpisodeNumText = Ui.Text(Theme.Heading).Tinted(Theme.Accent).Centered().Size(552, 44),
                 Ui.Panel(Theme.Accent, radius: 2).Size(72, 4),

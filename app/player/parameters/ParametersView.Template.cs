@@ -12,15 +12,15 @@ public sealed partial class ParametersView
     internal static ParametersView Build(StoryManager.STORY_TYPE storyType)
     {
         var view = new ParametersView { mStoryType = storyType };
-        Ui.Group("Parameters").DockTop(320).And(view).With(
-            view.mScale = Ui.Panel(Theme.Background.WithAlpha(0.85f), radius: 60).Pin(Align.Top, 0, 76).Size(690, 120).Hidden().With(
+        Ui.Group("Parameters").DockTop(250, offset: Theme.HeaderHeight + 8).And(view).With(
+            view.mScale = Ui.Panel(Theme.Background.WithAlpha(0.85f), radius: 60).Pin(Align.Top).Size(690, 120).Hidden().With(
                 Ui.Panel(Theme.MutedInk, radius: 5).Size((2 * ScaleReach) + 10, 10),
                 Ui.Panel(Theme.Ink, radius: 2).Size(4, 36),
                 view.mSymbolImage1 = BlinkingIcon(92).At(-284, 0),
                 view.mSymbolImage2 = BlinkingIcon(92).At(284, 0),
                 view.mArrowObject = Ui.Panel(Theme.Accent, radius: 20).Outlined(Color.White, 5).Size(40).Named("Arrow")),
-            view.mParameterUpArea = Ui.Row(14, align: Align.Center).Named("UpperRow").DockTop(offset: 68),
-            view.mParameterDownArea = Ui.Row(14, align: Align.Center).Named("LowerRow").DockTop(offset: 194));
+            view.mParameterUpArea = Ui.Row(14, align: Align.Center).Named("UpperRow").DockTop(),
+            view.mParameterDownArea = Ui.Row(14, align: Align.Center).Named("LowerRow").DockTop(offset: 128));
         return view;
     }
 

@@ -137,8 +137,7 @@ public sealed partial class NyxsceneSetter
     void SetEpisodeView(string choice)
     {
         StoryManager.main.StoryAutoStop();
-        mEpisodeViwe = Templates.Create<EpisodeView>(EpisodeView.Path, main.Node);
-        mEpisodeViwe.Node.SiblingIndex = main.mLogScreen.SiblingIndex;
+        mEpisodeViwe = main.CreateRowView<EpisodeView>(EpisodeView.Path);
         string number = $"Episode {StoryManager.main.ChapterNum}";
         if (!choice.Contains(Command.Episode))
         {

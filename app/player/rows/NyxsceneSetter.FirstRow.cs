@@ -22,7 +22,6 @@ public sealed partial class NyxsceneSetter
         if (story.IsFreshStart)
             StoryDataManager.main.RegressionSaveStorySaveData(story.StoryID, new() { branchData = Nyxutility.BranchData });
         BuildingScene(index, fadeOutEnable: false);
-        AdManager.main.RequestInterstitialAd(AdManager.ADNET_POSITION.ADNET_POSITION_VIEWER_START);
         if (StoryDataManager.main.ParameterDataList is { Count: > 0 } definitions)
             Player.Param.SetParameterData(definitions);
         if (index == 0)

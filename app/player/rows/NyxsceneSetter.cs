@@ -9,9 +9,10 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
 
     ChapterRow mNowScene = new([]);
     CancellationTokenSource? _cancelSouruce;
+    int buildsRequested, buildsEnded;
 
-    /// <summary>A row is being built; the story does not move meanwhile.</summary>
-    public bool IsRunningBuildingFlow { get; private set; }
+    /// <summary>A row is being built, or waits its turn; the story does not move meanwhile.</summary>
+    public bool IsRunningBuildingFlow => buildsEnded < buildsRequested;
 
     static Nyxcommon Player => Nyxcommon.Instance;
 
@@ -20,10 +21,10 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
     {
         _cancelSouruce?.Cancel();
         _cancelSouruce = null;
-        while (IsRunningBuildingFlow)
+        int turn = buildsRequested++;
+        while (buildsEnded < turn)
             await Background.NextFrame();
 
-        IsRunningBuildingFlow = true;
         main.mReactionView.StartConnectionAnimation();
         try
         {
@@ -46,7 +47,7 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
         finally
         {
             main.mReactionView.EndConnectionAnimation();
-            IsRunningBuildingFlow = false;
+            buildsEnded++;
         }
     }
 

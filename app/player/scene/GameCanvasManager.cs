@@ -38,6 +38,10 @@ public sealed partial class GameCanvasManager : MainComponent<GameCanvasManager>
 
     public void ParameterAnim(string parameter, bool add) => mParametersView.ParameterAnim(parameter, add);
 
+    /// <summary>Creates a view of the current row: over the scene and the button bar, but under the backlog and any dialog.</summary>
+    public T CreateRowView<T>(string path) where T : Component =>
+        Templates.Create<T>(path, Node).Set(view => view.Node.SiblingIndex = mLogScreen.SiblingIndex);
+
     public void FirstLoadViewClose()
     {
         mFirstLoadView.Node.Active = false;

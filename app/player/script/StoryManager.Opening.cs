@@ -45,6 +45,8 @@ public sealed partial class StoryManager
         var player = Nyxcommon.Instance;
         player.Meta.CreateMetaData(ChapterData);
         ChoiceResources = NyxcharacterChoice.GetChoiceResourceDict(ChapterData);
+        // Closing the first-load view shows the advertisement only if it has loaded by then, so it loads beside the files.
+        AdManager.main.RequestInterstitialAd(AdManager.ADNET_POSITION.ADNET_POSITION_VIEWER_START);
         player.Downloader.FirstDownloadIfNeededAsync(player.Meta.GetDictOfResourceInAllRange(ChoiceResources), Downloaded).Forget();
     }
 
@@ -56,7 +58,6 @@ public sealed partial class StoryManager
             BuildFirstRow().Forget();
     }
 
-    // Closing the view shows the advertisement that the build asks for, so it waits for the build.
     async Task BuildFirstRow()
     {
         await Build(isFirst: true);
