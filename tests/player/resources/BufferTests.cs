@@ -1,0 +1,47 @@
+namespace YarnBox.Tests.Player;
+
+public class BufferTests
+{
+    [Fact]
+    public void OnlyTheNearbyRowsPicturesAreHeldAndATapFindsItsRowReady()
+    {
+        string[] names = [.. Enumerable.Range(0, 20).Select(number => $"p{number}")];
+        ScriptRow[] rows = [.. names.Select(name => Line(name).Layers(name).Position("left"))];
+        rows[0].Background("hall").Cell("SE", "bell");
+        using var app = Reader.Open(new TestStory(Rows(rows)) { Pictures = names, Backgrounds = ["hall"], Sounds = ["bell"] });
+        Assert.Equal("p6", app.TapTo("p5").Wait(0.6).TapScreen().CurrentLine);
+        app.Wait(0.1);
+        Assert.Equal(names[4..16].Append("hall").Append("bell").Order(), Nyxcommon.Instance.Resource.Names.Order());
+    }
+
+    [Fact]
+    public void FilesThatCannotBeDecodedLeaveAGapAndTheRowPlays()
+    {
+        byte[] junk = [1, 2, 3];
+        var row = Line("Still here").Layers("body", "torn", "packed").Position("left").Cell("BGM", "noise").Cell("SE", "noise").Cell("効果", "boom");
+        var story = new TestStory(Rows(row))
+        {
+            Pictures = ["body"],
+            Bundled = ["packed"],
+            Files = new() { ["images/character/torn.png"] = junk, ["sound/bgm/noise.mp3"] = junk },
+        };
+        using var app = Reader.Launch(new ReaderOptions { Stories = [story] });
+        app.Network.Answer("Android/bundle", 200, "junk");
+        app.Network.Answer("effect.gif", 200, "junk");
+        app.OpenChapter(1).Wait(1);
+        Assert.Equal("Still here", app.CurrentLine);
+        Assert.Equal(["body", "FAILED_torn", "FAILED_packed"], app.CharacterPictures);
+        Assert.Equal(["[-1]実体化に失敗_3:(ASSETBUNDLE:bundle)packed", "[-1]実体化に失敗_4:torn"], app.Failures.Order());
+    }
+
+    [Theory]
+    [InlineData(1000, 1024, 256)]
+    [InlineData(3000, 1536, 384)]
+    [InlineData(16000, 4096, 1024)]
+    public void LargePicturesShrinkToSuitTheDevice(int megabytes, int width, int height)
+    {
+        var story = new TestStory(Rows(Line("Wide").Background("wide"))) { Files = new() { ["backgrounds/wide.png"] = TestStory.Picture("wide", 4096, 1024) } };
+        using var app = Reader.Open(story, new ReaderOptions { MemoryMegabytes = megabytes });
+        Assert.Equal(new Vector2(width, height), GameCanvasManager.main.mBackGround.Sprite!.Size);
+    }
+}
