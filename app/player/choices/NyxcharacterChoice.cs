@@ -25,7 +25,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
         Player.Param.ChoiceNodeClear();
     }
 
-    /// <summary>Reads a block. At a fault it gives null, and reading goes on behind the next row that <paramref name="ends"/> the block.</summary>
+    /// <summary>Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block.</summary>
     internal T? ReadOrSkip<T>(int start, Func<ChapterRow, bool> ends, Func<T> read) where T : class
     {
         try
@@ -87,5 +87,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
 
     // A picture that is not loaded is left out, and the choice still works.
     static Sprite? PictureOf(string name) =>
-        Player.Resource.Find<Sprite>(name) is { } picture && Player.Resource.GetResource(name).Meta.state != ResourceLoadState.Failed ? picture : null;
+        Player.Resource.Find<Sprite>(name) is { } picture && Player.Resource.GetResource(name).Meta.state != ResourceLoadState.Failed
+            ? picture
+            : null;
 }

@@ -64,7 +64,7 @@ public sealed partial class GameCanvasManager
             Ui.Group().Stretch().With(
                 view.mDialogue = Ui.Column(24, new Insets(0, 0, 0, FooterRoom)).DockBottom(side: 30).FitHeight(DialogueHeight).With(
                     view.mBalloon = BalloonView.Build().Hidden(),
-                    view.mSerifuChoiceParent = Ui.Column(14).Named("SerifuChoiceParent").Hidden())),
+                    view.mSerifuChoiceParent = Ui.Column(ChoiceNode.Spacing).Named("SerifuChoiceParent").Hidden())),
             view.mReactionView = ReactionView.Build(),
             view.mMainCamera = EffectCamera.Build().Hidden(),
             view.mSubCanvas = Ui.Group("SubCanvas").Stretch().Hidden(),

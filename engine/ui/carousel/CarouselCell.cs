@@ -1,6 +1,6 @@
 namespace YarnBox.Engine;
 
-/// <summary>Shows one record of a <see cref="CarouselView{TRecord, TContext}"/>, and decides itself where along the carousel it stands.</summary>
+/// <summary>Shows one record of a <see cref="CarouselView{TRecord, TContext}"/>, and places itself along it.</summary>
 public abstract class CarouselCell<TRecord, TContext> : Component
 {
     public int Index { get; internal set; }

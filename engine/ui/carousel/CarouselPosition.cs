@@ -23,7 +23,7 @@ public sealed class CarouselPosition : Component, IDragHandler
 
     public event Action? Moved;
 
-    /// <summary>The item that a drag would now end on. It is reported as soon as it is known, not when the carousel has come to rest.</summary>
+    /// <summary>The item that a drag would now end on, as soon as that is known: the carousel may still be moving.</summary>
     public event Action<int>? ItemSelected;
 
     int Last => Math.Max(0, Count - 1);

@@ -1,6 +1,6 @@
 namespace YarnBox.Engine;
 
-/// <summary>A handful of records side by side, a cell each, with a context that the cells share. Its node needs a <see cref="CarouselPosition"/>.</summary>
+/// <summary>A few records side by side, in cells that share a context. Its node needs a <see cref="CarouselPosition"/>.</summary>
 public abstract class CarouselView<TRecord, TContext> : Component where TContext : new()
 {
     // Cells this many items from the middle are out of sight.

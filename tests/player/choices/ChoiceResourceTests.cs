@@ -53,6 +53,8 @@ public class ChoiceResourceTests
             Line("hair", "Step 1: hair", "OK").Label("(select)"), Line("bob:bob_preview"), Look("bun").Layers("body", "bun"),
             Line("(chara_create_fix)").Layers("body", "<%hair%>", "smile"));
 
-        Assert.Equal(["bob", "bob_preview", "bun", "body", "<%hair%>", "smile"], NyxcharacterChoice.CharaCreateImageList(rows, 0, branchData));
+        Assert.Equal(
+            ["bob", "bob_preview", "bun", "body", "<%hair%>", "smile"],
+            NyxcharacterChoice.CharaCreateImageList(rows, 0, branchData));
     }
 }

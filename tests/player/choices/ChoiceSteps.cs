@@ -17,13 +17,15 @@ static class ChoiceSteps
 
     extension(Reader app)
     {
-        public string[] ChoiceEvents => [.. app.Device.Events.Where(logged => logged.Contains("Select") || logged.Contains("Purchase") || logged.Contains("Share"))];
+        public string[] ChoiceEvents =>
+            [.. app.Device.Events.Where(logged => logged.Contains("Select") || logged.Contains("Purchase") || logged.Contains("Share"))];
 
         /// <summary>The price on the frontmost button that shows one; null when none does.</summary>
         public string? ShownPrice => app.Active<PriceBadge>().LastOrDefault()?.Node.All<Text>().Single().Value;
 
         /// <summary>The pictures of a card, from the base upwards.</summary>
-        public string[] Layers(string card) => [.. app.Find(card).All<Image>().Where(image => image.TextureRect != Rect.Unit).Select(image => image.Sprite!.Name)];
+        public string[] Layers(string card) =>
+            [.. app.Find(card).All<Image>().Where(image => image.TextureRect != Rect.Unit).Select(image => image.Sprite!.Name)];
 
         public Reader Choose(string option) => app.UntilSees(option).Wait(0.6).Tap(option);
 

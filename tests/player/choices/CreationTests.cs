@@ -42,8 +42,24 @@ public class CreationTests
         Assert.Equal(["-5 1_1_4"], app.Server.DiamondHistory);
         Assert.Equal("2", Saved["pride"]);
         Assert.Equal(
-            ["Select Choice=create_1_1_1_2_purchase", "CostumePurchase Event=1_1_5", "Select Choice=create_1_1_2_1_free", "Select Choice=create_1_1_1_2_free"],
+            [
+                "Select Choice=create_1_1_1_2_purchase", "CostumePurchase Event=1_1_5",
+                "Select Choice=create_1_1_2_1_free", "Select Choice=create_1_1_1_2_free",
+            ],
             app.ChoiceEvents[..4]);
+    }
+
+    [Fact]
+    public void A_reader_who_leaves_midway_begins_again_and_still_owns_what_was_bought()
+    {
+        using var app = Open(Wardrobe).Tap("Next").Decide("Viewer_UseDiaItem").UntilSees("Which body_1?");
+
+        app.Reopen().TapThrough("Ready?").UntilSees("Which body_0?").Tap("Next");
+        Assert.Equal("0", app.ShownPrice);
+        app.Decide().UntilSees("Which body_1?").Tap("Next").Decide("Viewer_UseDiaItem").Tap("Dialog_AppearanceContinue");
+
+        Assert.Equal(["body", "gold", "bun"], app.UntilSees("Dressed.").Reopen().CharacterPictures);
+        Assert.Equal(["-5 1_1_4", "-3 bun"], app.Server.DiamondHistory);
     }
 
     [Fact]
@@ -64,7 +80,8 @@ public class CreationTests
     [Fact]
     public void Only_the_step_that_was_shared_is_lucky()
     {
-        using var app = Open(Wardrobe, luckyDay: true).Tap("LuckyBanner").Share(allow: false).Tap("Common_Close").Tap("LuckyBanner").Share();
+        using var app = Open(Wardrobe, luckyDay: true);
+        app.Tap("LuckyBanner").Share(allow: false).Tap("Common_Close").Tap("LuckyBanner").Share();
         Assert.Equal(["gold"], app.Layers("gold"));
 
         app.Tap("Next").Decide().UntilSees("Which body_1?").Wait(0.5).Tap("Next");

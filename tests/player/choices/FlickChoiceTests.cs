@@ -7,7 +7,11 @@ public class FlickChoiceTests
 {
     static ScriptRow[] Coats =>
     [
-        .. Flick("coat", Line("Red:red"), Look("blue").Layers("body", "blue"), Line("Gold:gold").Price("8:gold_coat").Label("rich").Changes("pride", 3)),
+        .. Flick(
+            "coat",
+            Line("Red:red"),
+            Look("blue").Layers("body", "blue"),
+            Line("Gold:gold").Price("8:gold_coat").Label("rich").Changes("pride", 3)),
         Line("Warm.").Layers("body", "<%coat%>").Position("center"),
         Line("Dazzling.").Label("/rich"),
     ];

@@ -5,7 +5,8 @@ namespace YarnBox.Tests.Choices;
 
 public class TextChoiceTests
 {
-    static ScriptRow[] Tea(string price) => [.. Question("Drink?", Line("Tea").Price(price).Changes("love", 2), Line("Water")), Line("Poured.")];
+    static ScriptRow[] Tea(string price) =>
+        [.. Question("Drink?", Line("Tea").Price(price).Changes("love", 2), Line("Water")), Line("Poured.")];
 
     [Theory]
     [InlineData("Stay", "We stayed.", "1", 1)]
@@ -15,7 +16,10 @@ public class TextChoiceTests
         using var app = Open(
         [
             .. Question(
-                "Well?", Line("Stay").Changes("love", 1), Line("(parameter_select:AND:Kiss)", "love:>:5"), Line("Leave").Label("out").Changes("love", -3)),
+                "Well?",
+                Line("Stay").Changes("love", 1),
+                Line("(parameter_select:AND:Kiss)", "love:>:5"),
+                Line("Leave").Label("out").Changes("love", -3)),
             Line("We stayed."), Line("We left.").Label("/out"),
         ]);
 
@@ -44,6 +48,15 @@ public class TextChoiceTests
         app.Tap("Viewer_SelectChoiceBack");
         Assert.Equal("ABC", Shown());
         app.Tap("Viewer_SelectChoiceNext").Tap("E").UntilSees("Done.");
+    }
+
+    [Fact]
+    public void The_second_page_keeps_very_many_options_in_reach()
+    {
+        string[] towns = [.. Enumerable.Range(1, 20).Select(number => $"Town {number}")];
+        using var app = Open(Question("Where to?", [.. towns.Select(town => Line(town))])).Choose("Viewer_SelectChoiceNext").Wait(5);
+
+        Assert.Equal(towns[3..], towns.Where(app.CanTap));
     }
 
     [Fact]
@@ -76,7 +89,8 @@ public class TextChoiceTests
         Assert.Equal(["-5 tea"], app.Server.DiamondHistory);
         Assert.Equal("4", Saved["love"]);
         Assert.Equal(
-            ["Select Choice=select_1_1_1_1_purchase", "SelectPurchase Event=1_1_5", "Select Choice=select_1_1_2_1_purchase"], app.ChoiceEvents);
+            ["Select Choice=select_1_1_1_1_purchase", "SelectPurchase Event=1_1_5", "Select Choice=select_1_1_2_1_purchase"],
+            app.ChoiceEvents);
     }
 
     [Fact]

@@ -14,7 +14,8 @@ public class TileChoiceTests
     public void The_first_of_at_most_four_tiles_is_selected_and_a_free_pick_is_a_charge_of_nothing(string marker)
     {
         using var app = Open(Teams(marker)).UntilSees("Which team?");
-        Assert.Equal(["red", "blue", "gold", "bun"], app.Active<Image>().Where(image => image.Fit == ImageFit.Cover).Select(image => image.Sprite?.Name));
+        var tiles = app.Active<Image>().Where(image => image.Fit == ImageFit.Cover);
+        Assert.Equal(["red", "blue", "gold", "bun"], tiles.Select(image => image.Sprite?.Name));
         Assert.Null(app.ShownPrice);
 
         app.Tap("Decide").UntilSees("Go, Reds!");

@@ -6,7 +6,8 @@ public sealed record CarouselBlock(int HeaderRow, ChoiceHeader Header, IReadOnly
     /// <summary>The row behind the last option.</summary>
     public int EndRow => HeaderRow + 1 + Options.Count;
 
-    public static CarouselBlock ReadFlick(IReadOnlyList<ChapterRow> rows, int triggerRow) => Read(rows, triggerRow + 1, OptionRows.IsSelectFix);
+    public static CarouselBlock ReadFlick(IReadOnlyList<ChapterRow> rows, int triggerRow) =>
+        Read(rows, triggerRow + 1, OptionRows.IsSelectFix);
 
     public static CarouselBlock Read(IReadOnlyList<ChapterRow> rows, int headerRow, Func<ChapterRow, bool> ends)
     {

@@ -1,6 +1,6 @@
 namespace YarnBox.Player;
 
-/// <summary>Where the option rows of a choice end. Like every reader of a block, it throws <see cref="FormatException"/> at a fault.</summary>
+/// <summary>Where the option rows of a choice end. Every reader of a block throws <see cref="FormatException"/> at a fault.</summary>
 public static class OptionRows
 {
     public static bool IsSelectFix(ChapterRow row) => row.Dialogue == Command.SelectFix;

@@ -8,7 +8,8 @@ public sealed record PictureOption(int Row, string Name, string Picture, string 
     /// <summary>What a flick choice stores for the option; placeholders are still in it.</summary>
     public string FlickValue => HasLayers ? Name : Picture;
 
-    public static PictureOption Read(IReadOnlyList<ChapterRow> rows, int index) => Cell.Fields(rows[index].Dialogue) is [var name, var picture, ..]
-        ? new PictureOption(index, name, picture, rows[index][Column.Layers], OptionTerms.Read(rows[index]))
-        : throw new FormatException($"The option \"{rows[index].Dialogue}\" names no picture.");
+    public static PictureOption Read(IReadOnlyList<ChapterRow> rows, int index) =>
+        Cell.Fields(rows[index].Dialogue) is [var name, var picture, ..]
+            ? new PictureOption(index, name, picture, rows[index][Column.Layers], OptionTerms.Read(rows[index]))
+            : throw new FormatException($"The option \"{rows[index].Dialogue}\" names no picture.");
 }

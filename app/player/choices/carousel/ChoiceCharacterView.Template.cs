@@ -19,8 +19,8 @@ public sealed partial class ChoiceCharacterView
         view.previous = Arrow("icon_back", view.scrollView.SelectPrevCell).Named("Previous").At(-316, -174),
         view.next = Arrow("icon_chevron", view.scrollView.SelectNextCell).Named("Next").At(316, -174),
         view.dots = Ui.Row(12, align: Align.Center).Size(Screen.Width, 0).At(0, -202),
-        ChoiceWidgets.DecideButton(view.mSelectDecButton = Ui.Text(Theme.Heading), view.mSelectPremiumObject = PriceBadge.Build(), view.ChoiceSelect)
-            .At(0, -300),
+        ChoiceWidgets.DecideButton(
+            view.mSelectDecButton = Ui.Text(Theme.Heading), view.mSelectPremiumObject = PriceBadge.Build(), view.ChoiceSelect).At(0, -300),
         view.mLuckyShareBannerImage = Ui.Image().Named("LuckyBanner").Size(620, 124).At(0, -446).OnTap(view.onClickLuckyBanner).Hidden());
 
     static Node FixPanel(ChoiceCharacterView view) => Ui.Group().With(
@@ -35,7 +35,8 @@ public sealed partial class ChoiceCharacterView
     static Image Glow() => Ui.Image(Sprites.Game("wardrobe_glow")).Size(940, 1200);
 
     static Image Arrow(string glyph, Action onTap) =>
-        Ui.Panel(Theme.Background.WithAlpha(0.8f), radius: 42).Outlined(ChoiceWidgets.Gold, 2).Size(84).OnTap(onTap).With(Widgets.Glyph(glyph, 40));
+        Ui.Panel(Theme.Background.WithAlpha(0.8f), radius: 42).Outlined(ChoiceWidgets.Gold, 2).Size(84).OnTap(onTap)
+            .With(Widgets.Glyph(glyph, 40));
 
     static Image Dot() => Ui.Panel(ChoiceWidgets.Gold, radius: 7).Size(14);
 

@@ -10,7 +10,8 @@ public sealed partial class NyxcharacterChoice
     ChoiceCharacterView CreateCharacterView() =>
         mCharacterChoiceParent = CreateView<ChoiceCharacterView>(ChoiceCharacterView.Path, canvas.mChoiceParent);
 
-    void ShowCarousel(string eventKind, CarouselBlock block, List<CarouselOption> options, bool lucky, Action? bannerTapped, Action<OptionTerms> taken)
+    void ShowCarousel(
+        string eventKind, CarouselBlock block, List<CarouselOption> options, bool lucky, Action? bannerTapped, Action<OptionTerms> taken)
     {
         var view = CreateCharacterView();
         if (InitializeAssistant.APP_IMPROVEMENT)

@@ -25,6 +25,7 @@ public sealed partial class NyxcharacterChoice
     static CarouselOption FlickOption(PictureOption option)
     {
         string value = option.HasLayers ? option.Name : Nyxutility.GetBetween(option.Picture);
-        return new CarouselOption(value, Preview(option.HasLayers ? LayerNames(option.Layers) : [value]), ChoicePayment.Offered(option.Terms));
+        var preview = Preview(option.HasLayers ? LayerNames(option.Layers) : [value]);
+        return new CarouselOption(value, preview, ChoicePayment.Offered(option.Terms));
     }
 }

@@ -7,7 +7,9 @@ static class ChoiceEvents
 
     /// <summary>The option at <paramref name="index"/> among those shown under <paramref name="headerRow"/> was taken.</summary>
     public static void Select(string kind, int headerRow, int index, bool purchase) => FirebaseAssistant.Log(
-        "Select", "Choice", $"{kind}_{Chapter}_{StoryManager.main.NowSelectNumber(headerRow)}_{index + 1}_{(purchase ? "purchase" : "free")}");
+        "Select",
+        "Choice",
+        $"{kind}_{Chapter}_{StoryManager.main.NowSelectNumber(headerRow)}_{index + 1}_{(purchase ? "purchase" : "free")}");
 
     public static void SelectPurchase(int diamonds) => Log("SelectPurchase", $"{Chapter}_{diamonds}");
 

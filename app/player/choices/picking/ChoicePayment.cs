@@ -1,6 +1,8 @@
+using static YarnBox.Rewards.PurchaseView.PURCHASE_VIEW_TYPE;
+
 namespace YarnBox.Player;
 
-/// <summary>Asks for and takes the diamonds of a pick. The connecting overlay keeps further taps off from the question to the answer.</summary>
+/// <summary>Asks for and takes the diamonds of a pick. The connecting overlay keeps further taps off until the charge ends.</summary>
 static class ChoicePayment
 {
     static Nyxcommon Player => Nyxcommon.Instance;
@@ -10,11 +12,11 @@ static class ChoicePayment
     {
         if (!price.IsCharged || ProfileAssistant.main.TotalDiaNum() >= price.Diamonds)
             return true;
-        Player.Dialog.ShowNotEnoughDiamonds(() => Player.main.OpenPurchaseView((int)PurchaseView.PURCHASE_VIEW_TYPE.PURCHASE_VIEW_TYPE_DIA));
+        Player.Dialog.ShowNotEnoughDiamonds(() => Player.main.OpenPurchaseView((int)PURCHASE_VIEW_TYPE_DIA));
         return false;
     }
 
-    /// <summary>Exactly one of the two actions runs: <paramref name="taken"/> once the reader has agreed and any charge is through.</summary>
+    /// <summary>Exactly one of the two actions runs: the first once the reader has agreed and any charge is through.</summary>
     public static void Confirm(ChoicePrice price, bool lucky, Action taken, Action? dropped = null)
     {
         if (!CheckBalance(price))
@@ -40,14 +42,15 @@ static class ChoicePayment
     }
 
     /// <summary>The terms as they stand for this reader, who may own the item already.</summary>
-    public static OptionTerms Offered(OptionTerms terms) => terms with { Price = terms.Price.UnlessBought(ProfileAssistant.main.CheckPurchsedDiaItem) };
+    public static OptionTerms Offered(OptionTerms terms) =>
+        terms with { Price = terms.Price.UnlessBought(ProfileAssistant.main.CheckPurchsedDiaItem) };
 
     static void Ask(bool namesCost, Action yes, Action? no)
     {
-        if (namesCost)
-            Player.Dialog.CreateDialogView(DIALOG_ICON_IMAGE_DIA, Phrase.Of("Viewer_UseDiaItem"), Phrase.DiamondsHeld, Phrase.Yes, yes, Phrase.No, no);
-        else
-            Player.Dialog.CreateDialogView(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Viewer_SelectImage"), null, Phrase.Yes, yes, Phrase.No, no);
+        var (icon, question, sub) = namesCost
+            ? (DIALOG_ICON_IMAGE_DIA, "Viewer_UseDiaItem", Phrase.DiamondsHeld)
+            : (DIALOG_ICON_IMAGE_NONE, "Viewer_SelectImage", null);
+        Player.Dialog.CreateDialogView(icon, Phrase.Of(question), sub, Phrase.Yes, yes, Phrase.No, no);
     }
 
     static Action AfterOverlay(Action? then) => Player.Connecting.Stop + then!;

@@ -31,7 +31,9 @@ static class ChoiceSharing
             ChoiceEvents.LuckyShare();
         });
 
-    public static void GrantReward() => ProfileAssistant.main.AddDia(RewardDiamonds, GrantKind.Share, () => Notify("Reward_Collect5", DIALOG_ICON_IMAGE_DIA));
+    public static void GrantReward() =>
+        ProfileAssistant.main.AddDia(RewardDiamonds, GrantKind.Share, () => Notify("Reward_Collect5", DIALOG_ICON_IMAGE_DIA));
 
-    static void Notify(string phraseKey, DialogView.DIALOG_ICON_IMAGE icon = DIALOG_ICON_IMAGE_NONE) => Player.Dialog.ShowNotice(icon, Phrase.Of(phraseKey));
+    static void Notify(string phraseKey, DialogView.DIALOG_ICON_IMAGE icon = DIALOG_ICON_IMAGE_NONE) =>
+        Player.Dialog.ShowNotice(icon, Phrase.Of(phraseKey));
 }

@@ -11,10 +11,11 @@ static class ChoiceWidgets
     /// <summary>A button on the picture of an option.</summary>
     public static Image OptionButton(Action onTap) => Ui.Sliced(Sprites.Game("choice_node"), 40).OnTap(onTap).And(new PressPulse());
 
-    public static Image DecideButton(Text caption, PriceBadge price, Action onTap) => OptionButton(onTap).Named("Decide").Size(620, 104).With(
-        Ui.Panel(Color.Clear, radius: 32).Outlined(Gold, 3).Stretch(),
-        caption.Centered().OneLine().Stretch(new Insets(156, 0)),
-        price);
+    public static Image DecideButton(Text caption, PriceBadge price, Action onTap) =>
+        OptionButton(onTap).Named("Decide").Size(620, 104).With(
+            Ui.Panel(Color.Clear, radius: 32).Outlined(Gold, 3).Stretch(),
+            caption.Centered().OneLine().Stretch(new Insets(156, 0)),
+            price);
 
     /// <summary>Dims the scene behind a choice of pictures.</summary>
     public static Image Backdrop() => Ui.Gradient(Color.Hex(0x241A4A).WithAlpha(0.8f), Theme.Background.WithAlpha(0.92f)).Stretch();

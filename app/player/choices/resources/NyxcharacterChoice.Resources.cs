@@ -1,3 +1,5 @@
+using BranchData = System.Collections.Generic.IReadOnlyDictionary<string, string>;
+
 namespace YarnBox.Player;
 
 // What the choices need downloaded. A block that does not parse opens no view, so it needs nothing.
@@ -23,7 +25,7 @@ public sealed partial class NyxcharacterChoice
     }
 
     /// <summary>The pictures of all steps and of the confirmation panel of the creation that begins at <paramref name="start"/>.</summary>
-    public static List<string> CharaCreateImageList(IReadOnlyList<ChapterRow> rows, int start, IReadOnlyDictionary<string, string> branchData)
+    public static List<string> CharaCreateImageList(IReadOnlyList<ChapterRow> rows, int start, BranchData branchData)
     {
         if (OrNull(() => CreationBlock.Read(rows, start)) is not { } block)
             return [];
@@ -31,8 +33,8 @@ public sealed partial class NyxcharacterChoice
         return Listed(names.Concat(Cell.Lines(block.FixLayers)), branchData);
     }
 
-    /// <summary>The pictures of the flick choice, the tile choice of either kind or the "(chara_create)" block at <paramref name="start"/>.</summary>
-    public static List<string> GetChoiceImageList(IReadOnlyList<ChapterRow> rows, int start, IReadOnlyDictionary<string, string> branchData)
+    /// <summary>The pictures of the flick choice, the tile choice of either kind or the "(chara_create)" block of that row.</summary>
+    public static List<string> GetChoiceImageList(IReadOnlyList<ChapterRow> rows, int start, BranchData branchData)
     {
         string cell = rows[start].Dialogue;
         var names = cell.Contains(Command.SelectFlick) ? OrNull(() => CarouselBlock.ReadFlick(rows, start))?.Options.SelectMany(PicturesOf)
@@ -45,13 +47,19 @@ public sealed partial class NyxcharacterChoice
     [
         .. OptionRows.After(rows, start, row => row.Dialogue.Contains(Command.SelectFix))
             .Where(index => rows[index].Label != Command.Select)
-            .SelectMany(index => rows[index].Dialogue == "" ? Cell.Lines(rows[index][Column.Layers]) : PicturesOf(PictureOption.Read(rows, index))),
+            .SelectMany(index => rows[index].Dialogue == ""
+                ? Cell.Lines(rows[index][Column.Layers])
+                : PicturesOf(PictureOption.Read(rows, index))),
     ];
 
     static IEnumerable<string> PicturesOf(PictureOption option) => Cell.Lines(option.Layers).Prepend(option.Picture);
 
-    static List<string> Listed(IEnumerable<string> names, IReadOnlyDictionary<string, string> branchData) =>
-        [.. names.SelectMany(name => new[] { name, Cell.Substitute(name, branchData) }).Where(name => !string.IsNullOrWhiteSpace(name)).Distinct()];
+    static List<string> Listed(IEnumerable<string> names, BranchData branchData) =>
+    [
+        .. names.SelectMany(name => new[] { name, Cell.Substitute(name, branchData) })
+            .Where(name => !string.IsNullOrWhiteSpace(name))
+            .Distinct(),
+    ];
 
     // The fault is reported when the reader reaches the block.
     static T? OrNull<T>(Func<T> read) where T : class

@@ -19,17 +19,16 @@ public sealed partial class Nyxparameter
     /// <summary>Opens the text choice whose question is the current row.</summary>
     public void SetChoiceSelect()
     {
-        var story = StoryManager.main;
-        int row = story.NowSceneIndex();
+        var (rows, row) = (StoryManager.main.ChapterData, StoryManager.main.NowSceneIndex());
         Choices.DeleteChoice();
-        if (Choices.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(story.ChapterData, row, Nyxutility.BranchData)) is not { } block)
+        if (Choices.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(rows, row, Nyxutility.BranchData)) is not { } block)
             return;
         (main.SelectFlag, main.mTapScreen.Active, main.mSerifuChoiceParent.Active) = (true, false, true);
         foreach (var (index, written) in block.Options.Index())
         {
             var option = written with { Terms = ChoicePayment.Offered(written.Terms) };
-            ChoiceNodeList.Add(NewButton());
-            ChoiceNodeList[^1].Initialize(option.Text, option.Terms.Price, option.ShareText is not null, () => Pick(option, () => Take(option, index)));
+            Action picked = () => Pick(option, () => Take(option, index));
+            ChoiceNodeList.Add(NewButton(option.Text, option.Terms.Price, isShare: option.ShareText is not null, picked));
         }
         if (ChoiceNodeList.Count > MostWithoutPaging)
             AddPagingButton();
@@ -52,7 +51,8 @@ public sealed partial class Nyxparameter
         ChoiceNodeList.Clear();
     }
 
-    ChoiceNode NewButton() => Templates.Create<ChoiceNode>(ChoiceNode.Path, main.mSerifuChoiceParent);
+    ChoiceNode NewButton(string text, ChoicePrice price, bool isShare, Action picked) =>
+        Templates.Create<ChoiceNode>(ChoiceNode.Path, main.mSerifuChoiceParent).Set(node => node.Initialize(text, price, isShare, picked));
 
     static void Pick(TextBlock.Option option, Action take)
     {
@@ -76,9 +76,10 @@ public sealed partial class Nyxparameter
 
     void AddPagingButton()
     {
-        var button = NewButton();
-        button.Initialize("", ChoicePrice.Free, isShare: false, TurnPage);
+        ChoiceNode button = null!;
+        button = NewButton("", ChoicePrice.Free, isShare: false, TurnPage);
         button.MarkAsPager();
+        ChoiceNode.FitOnOnePage(ChoiceNodeList[FirstPageCount..]);
         ShowPage();
 
         void TurnPage()
