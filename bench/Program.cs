@@ -7,5 +7,9 @@ if (args is [BareWindow.Argument])
     return;
 }
 
-Console.WriteLine($"{Environment.ProcessorCount} cores, a {FrameTimer.WindowWidth} x 974 window");
-WindowBench.Launch();
+Console.WriteLine($"{Environment.ProcessorCount} cores, a {Rehearsal.WindowWidth} x 974 window");
+if (VirtualDisplay.IsAvailable)
+    WindowBench.Run();
+else
+    Report.Heading("The figures of the real window need Xvfb, and are left out.");
+FrameBench.Run();

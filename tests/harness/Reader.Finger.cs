@@ -3,6 +3,9 @@ namespace YarnBox.Harness;
 // What the reader does. Everything goes through the engine's own hit-testing.
 public sealed partial class Reader
 {
+    /// <summary>Raised just before each tap, with its point.</summary>
+    public event Action<Vector2>? Tapping;
+
     /// <summary>Waits until something of that name, text or phrase key is in reach and at rest, taps it, and runs a frame.</summary>
     public Reader Tap(string what) => TapWhenReachable(() => Matches(what), $"'{what}'");
 
@@ -11,6 +14,7 @@ public sealed partial class Reader
     /// <summary>Taps a point of the screen (y up) at once, whatever lies there, and runs a frame.</summary>
     public Reader TapAt(float x, float y)
     {
+        Tapping?.Invoke(new Vector2(x, y));
         Clicker.Click(x, y);
         return Step();
     }

@@ -11,6 +11,9 @@ public sealed partial class Reader
             .Select(change ?? (story => story)),
     ];
 
+    /// <summary>Skips a new reader's onboarding and closes the two dialogs about keys that follow it.</summary>
+    public Reader SkipOnboarding() => Tap("Skip").UntilDialog("Dialog_RecoverKeys").Tap("OK").Tap("Common_Close").Wait(0.5);
+
     /// <summary>Enters the home again, as after reading, and waits until it has loaded.</summary>
     public Reader ReturnHome() => EnterHomeAgain().UntilHome();
 

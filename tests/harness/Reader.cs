@@ -37,6 +37,9 @@ public sealed partial class Reader : IDisposable
     public string DataDirectory => Path.Combine(folder, "data");
     public UserProfile Profile => ProfileAssistant.main.local_profile;
 
+    /// <summary>What a step does once the clock has moved; the bench paints and times its frames here.</summary>
+    public Action<Runtime> RunFrame { get; set; } = runtime => runtime.Tick();
+
     /// <summary>The app's log so far.</summary>
     public IReadOnlyList<string> LogLines
     {
@@ -73,7 +76,7 @@ public sealed partial class Reader : IDisposable
             FinishBackgroundWork();
             Clock.Advance(FrameTime);
             FinishBackgroundWork();
-            Runtime.Tick();
+            RunFrame(Runtime);
             ThrowFaults();
         }
         return this;

@@ -99,7 +99,7 @@ public sealed class RealProgram : IDisposable
     string WindowCommand(string command) => display.Do("search", "--onlyvisible", "--name", "^YarnBox$", command);
 
     (int X, int Y) OnDisplay(Vector2 point) =>
-        ((int)(Bounds.X + (point.X / Screen.Width * Bounds.Width)), (int)(Bounds.MaxY - (point.Y / Screen.Height * Bounds.Height)));
+        ((int)(Bounds.X + (point.X * Bounds.Width / Screen.Width)), (int)(Bounds.Y + ((Screen.Height - point.Y) * Bounds.Width / Screen.Width)));
 
     string DataFile(string name) => Path.Combine(dataDirectory, name) is var path && File.Exists(path) ? File.ReadAllText(path) : "";
 }
