@@ -44,7 +44,7 @@ static class WindowBench
         using var data = new TemporaryFolder();
         var catalogue = BenchStories.Catalogue(500);
         Array.ForEach(catalogue, story => story.Write(data["stories"]));
-        var journey = new Rehearsal(newReader with { Stories = catalogue }, app => app.SkipOnboarding());
+        var journey = new Rehearsal(newReader with { Stories = catalogue }, app => app.SkipOnboarding(), endsOn: "Story 1");
         using var app = new RealProgram(display, data.Path, new() { ["YARNBOX_STORIES_DIR"] = data["stories"] });
         journey.Perform(app);
         Report.Figure("the home at rest with 500 stories, banner and bonus moving", ShareOfACore(app, settle: 2, seconds: 6), "% core", atMost: 8);
@@ -53,11 +53,13 @@ static class WindowBench
     static void WaitingOnALine(VirtualDisplay display)
     {
         using var data = new TemporaryFolder();
-        var journey = new Rehearsal(newReader with { Stories = null }, app =>
-            app.SkipOnboarding().Tap("Eleven Umbrellas").Wait(1).Tap("Start").UntilReading().Wait(2).TapScreen().Wait(3).Tap(FirstLine));
+        var journey = new Rehearsal(
+            newReader with { Stories = null },
+            app => app.SkipOnboarding().Tap("Eleven Umbrellas").Wait(1).Tap("Start").UntilReading().Wait(2).TapOver("Rule Four"),
+            endsOn: FirstLine);
         using var app = new RealProgram(display, data.Path, new() { ["SDL_AUDIO_DRIVER"] = "dummy" });
         journey.Perform(app);
-        Report.Figure("waiting on a line, with the prompt pulsing and music playing", ShareOfACore(app, settle: 3.5, seconds: 3), "% core", atMost: 5);
+        Report.Figure("waiting on a line, with the prompt pulsing and music playing", ShareOfACore(app, settle: 1, seconds: 3), "% core", atMost: 5);
         Report.Figure("resident memory at its peak, from the launch to that line", PeakMegabytes(app), "MB", atMost: 200);
     }
 

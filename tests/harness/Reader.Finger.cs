@@ -11,6 +11,9 @@ public sealed partial class Reader
 
     public Reader Tap(IElement element) => TapWhenReachable(() => [element.Node], element.Node.ToString());
 
+    /// <summary>Taps where something of that name, text or phrase key shows, although it is no control itself.</summary>
+    public Reader TapOver(string what) => TapAt(Find(what).ScreenRect.Center.X, Find(what).ScreenRect.Center.Y);
+
     /// <summary>Taps a point of the screen (y up) at once, whatever lies there, and runs a frame.</summary>
     public Reader TapAt(float x, float y)
     {

@@ -12,13 +12,14 @@ public sealed class Rehearsal
     readonly List<Cue> cues = [];
     readonly Cue advertisement;
 
-    /// <summary>Records the taps of the journey, which is played on a reader of these options.</summary>
-    public Rehearsal(ReaderOptions options, Action<Reader> journey)
+    /// <summary>Records the taps of a journey, played on a reader of these options, and what shows <paramref name="endsOn"/> at its end.</summary>
+    public Rehearsal(ReaderOptions options, Action<Reader> journey, string endsOn)
     {
         using var renderer = new Renderer(WindowWidth);
         using var app = Reader.Launch(options);
         app.Tapping += point => cues.Add(Cue.At(point, renderer));
         journey(app);
+        cues.Add(Cue.At(app.UntilSees(endsOn).Wait(3).Find(endsOn).ScreenRect.Center, renderer));
 
         // The real program draws lots for its advertisements, so one may come up at any point.
         HouseAdView.Open(AdFormat.Interstitial, _ => { });
@@ -31,8 +32,9 @@ public sealed class Rehearsal
         var sinceClick = System.Diagnostics.Stopwatch.StartNew();
         foreach (var (index, cue) in cues.Index())
         {
-            Until(program, () => cue.Shows(program) || RepeatIgnoredClick(), $"tap {index + 1}, at {cue.Point}");
-            Click(cue);
+            program.Until(() => cue.Shows(program) || Nudge(), $"step {index + 1} of {cues.Count}, at {cue.Point}");
+            if (index < cues.Count - 1)
+                Click(cue);
         }
 
         void Click(Cue cue)
@@ -42,24 +44,16 @@ public sealed class Rehearsal
             sinceClick.Restart();
         }
 
-        // Lines and options ignore taps for their first half second.
-        bool RepeatIgnoredClick()
+        // An advertisement is closed, and a click is repeated that came too early: lines and options ignore their first half second.
+        bool Nudge()
         {
-            if (sinceClick.Elapsed.TotalSeconds > 2 && last?.Shows(program) == true)
+            if (advertisement.Shows(program))
+                program.Click(advertisement.Point).Until(() => !advertisement.Shows(program));
+            else if (sinceClick.Elapsed.TotalSeconds > 2 && last?.Shows(program) == true)
                 Click(last);
             return false;
         }
     }
-
-    /// <summary>Waits for a condition, closing the advertisements that come up meanwhile.</summary>
-    public void Until(RealProgram program, Func<bool> condition, string what) => program.Until(
-        () =>
-        {
-            if (advertisement.Shows(program))
-                program.Click(advertisement.Point).Until(() => !advertisement.Shows(program));
-            return condition();
-        },
-        what);
 
     /// <summary>A point to tap, and the pixels around it.</summary>
     sealed record Cue(Vector2 Point, List<(Vector2 Point, Color Color)> Samples)
