@@ -9,8 +9,7 @@ static class DesktopApp
 {
     public static void Run(DesktopSettings settings, SingleInstance instance, IEnumerable<LaunchMessage> messages)
     {
-        _ = Task.Run(Renderer.WarmUp);
-        using var window = new Window();
+        using var window = OpenWindow();
         MainThread? mainThread = null;
         var server = settings.ServerUrl is null ? StartServer(settings.Server, address => Receive([new LaunchMessage.Address(address)])) : null;
         var appSettings = settings.ForApp(settings.ServerUrl ?? new Uri(server!.Root, "api/"));
@@ -33,6 +32,7 @@ static class DesktopApp
             RunFrames(window, runtime);
         runtime.Quit();
         server?.DisposeAsync().AsTask().Wait();
+        SpinWait.SpinUntil(() => runtime.MainThread.PendingWork == 0, TimeSpan.FromSeconds(2));
 
         void Receive(IReadOnlyList<LaunchMessage> handed) => mainThread?.Post(() =>
         {
@@ -40,6 +40,21 @@ static class DesktopApp
                 message.Deliver();
             window.Raise();
         });
+    }
+
+    // A process that ends while another thread is inside the drawing library crashes on its way out, so every way out waits.
+    static Window OpenWindow()
+    {
+        var warmUp = Task.Run(Renderer.WarmUp);
+        try
+        {
+            return new Window();
+        }
+        catch (StartException)
+        {
+            warmUp.Wait();
+            throw;
+        }
     }
 
     static LocalServer StartServer(ServerOptions options, Action<string> returnFromSignIn) =>
