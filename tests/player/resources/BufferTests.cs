@@ -14,6 +14,32 @@ public class BufferTests
         Assert.Equal(names[4..16].Append("hall").Append("bell").Order(), Nyxcommon.Instance.Resource.Names.Order());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APickShowsAsALayerACostumeAndABackgroundPictureLongAfterItsChoice(bool resumes)
+    {
+        var script = Rows(
+        [
+            Line("Start"), Line("(select_tile)", "hero_0", "Which?", "Take", "red:red", "blue:blue"),
+            .. Enumerable.Range(0, 14).Select(number => Line($"{number}")),
+            Line("Layer").Layers("<%hero_0%>").Position("left"),
+            Line("Costume").Cell("画面キャラ", "Ada").Cell("衣装", "<%hero%>"),
+            Line("Picture").Cell("背景効果", "<%hero_0%>"),
+        ]);
+        using var app = Reader.Launch(new ReaderOptions { Stories = [new TestStory(script) { Pictures = ["hero", "red"], Bundled = ["blue"] }] });
+
+        // An earlier reading picked the bundled picture; this one picks the file.
+        StoryDataManager.main.SaveStorySaveData(1, new() { branchData = new() { ["hero_0"] = "blue" } });
+        app.OpenChapter(1).TapOn().Tap("Take").UntilLine("0").TapTo("13");
+        if (resumes)
+            app.Reopen();
+        Assert.Equal(["red"], app.TapOn().CharacterPictures);
+        Assert.Equal(["hero", "red"], app.TapOn().CharacterPictures);
+        Assert.Equal(TestStory.ColorOf("red"), app.TapOn().Paint().ColorAt(new Vector2(375, 1000)));
+        Assert.Empty(app.Failures);
+    }
+
     [Fact]
     public void FilesThatCannotBeDecodedLeaveAGapAndTheRowPlays()
     {
