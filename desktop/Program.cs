@@ -7,6 +7,7 @@ static class Program
     static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        NativeHeap.ReturnLargeBlocks();
         try
         {
             var settings = DesktopSettings.FromEnvironment(Environment.GetEnvironmentVariable);
