@@ -4,7 +4,8 @@ namespace YarnBox.Harness;
 public sealed partial class Reader
 {
     /// <summary>The line in the balloon, without the breaks that were put into it; null while no balloon shows.</summary>
-    public string? CurrentLine => GameCanvasManager.mainOrNull?.mBalloon is { IsActive: true } balloon ? balloon.Line.Replace("\n", "") : null;
+    public string? CurrentLine =>
+        GameCanvasManager.mainOrNull?.mBalloon is { IsActive: true } balloon ? balloon.Line.Replace("\n", "") : null;
 
     public int CurrentRow => StoryManager.main.NowSceneIndex();
 
@@ -24,7 +25,8 @@ public sealed partial class Reader
     /// <summary>Launches the app with the story and opens its first chapter.</summary>
     public static Reader Open(TestStory story, ReaderOptions? options = null) => Starting(
         (options ?? new ReaderOptions()) with { Stories = [story] },
-        reader => reader.StartApp().UntilHome().OpenChapter(story.Id + (options?.Language == SystemLanguage.Japanese ? TestStory.JapaneseOffset : 0)));
+        reader => reader.StartApp().UntilHome()
+            .OpenChapter(story.Id + (options?.Language == SystemLanguage.Japanese ? TestStory.JapaneseOffset : 0)));
 
     /// <summary>As <see cref="Open(TestStory, ReaderOptions?)"/>, for a story of one chapter that needs no files.</summary>
     public static Reader Open(params ScriptRow[] rows) => Open(Script.Rows(rows));
@@ -41,9 +43,11 @@ public sealed partial class Reader
         store.PlayStoryChapterList = Answers.Records<ChapterData>(answer, "chapters", record => record.SetChapterData);
         int chapterID = store.PlayStoryChapterList[number - 1].ChapterID;
         store.ParameterDataList.Clear();
-        store.ParameterDataList.AddRange(Answers.Records<ParameterData>(Server.Api($"chapters/read/{chapterID}"), "storyParamImg", record => record.SetData));
+        store.ParameterDataList.AddRange(
+            Answers.Records<ParameterData>(Server.Api($"chapters/read/{chapterID}"), "storyParamImg", record => record.SetData));
         var save = store.LoadStorySaveData(storyID);
-        (save.storyID, save.title, save.storyType, save.trophyNum, save.nowReadNum) = (storyID, story.Title, story.StoryType, story.TrophyNum, number);
+        (save.storyID, save.title, save.nowReadNum) = (storyID, story.Title, number);
+        (save.storyType, save.trophyNum) = (story.StoryType, story.TrophyNum);
         store.SaveStorySaveData(storyID, save);
         ProfileAssistant.main.SetLastRead(storyID, chapterID, number);
         SceneTransitionAssistant.main.showGameScene(story.StoryType);
@@ -69,7 +73,7 @@ public sealed partial class Reader
     public Reader TapOn()
     {
         var player = Nyxcommon.Instance;
-        Until(() => player.Tap is { TapWaitTimer: 0 } tap && !tap.AutoTextTyping() && StoryManager.main.CanNextScene(), what: "the story to rest");
+        Until(() => player.Tap.TapWaitTimer == 0 && !player.Tap.AutoTextTyping() && StoryManager.main.CanNextScene(), what: "a rest");
         return TapScreen().Until(() => !player.SceneSetter.IsRunningBuildingFlow);
     }
 

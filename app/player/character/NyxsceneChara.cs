@@ -24,7 +24,8 @@ public sealed class NyxsceneChara(GameCanvasManager main)
 
     public void SetSceneCharaLayer(string position, string layer) => Draw(position, GetCharaLayerImageList(layer));
 
-    public void SetSceneChara(string position, string clothing) => Draw(position, [CostumeKey(clothing), .. CostumeLayers(CostumeKey(clothing))]);
+    public void SetSceneChara(string position, string clothing) =>
+        Draw(position, [CostumeKey(clothing), .. CostumeLayers(CostumeKey(clothing))]);
 
     public void SceneCharaClear()
     {

@@ -32,7 +32,8 @@ public sealed class NyxButtonView(GameCanvasManager main)
     /// <summary>Asks before leaving. The chapter stays the one in progress.</summary>
     public void onClickBreakButton(Action callbackAfter)
     {
-        Nyxcommon.Instance.Dialog.CreateDialogView(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_BackHome"), null, Phrase.Yes, Leave, Phrase.No);
+        Nyxcommon.Instance.Dialog.CreateDialogView(
+            DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_BackHome"), null, Phrase.Yes, Leave, Phrase.No);
 
         void Leave()
         {

@@ -1,6 +1,6 @@
 namespace YarnBox.Player;
 
-/// <summary>The pulsing prompts at the foot of the screen: one while the story waits for a tap, one while a row waits for its files.</summary>
+/// <summary>The pulsing prompts at the foot of the screen: for a tap, and for a row that waits for its files.</summary>
 public sealed class ReactionView : Component
 {
     // A reader may rest on a line for minutes. In steps too fine to see, most frames of the pulse have nothing to repaint.
@@ -36,7 +36,8 @@ public sealed class ReactionView : Component
         connectionAnimation?.Stop();
     }
 
-    protected override void Update() => (mConnectionView.Node.Active, mTapView.Node.Active) = (mConnectionAnim, mTapAnim && !mConnectionAnim);
+    protected override void Update() =>
+        (mConnectionView.Node.Active, mTapView.Node.Active) = (mConnectionAnim, mTapAnim && !mConnectionAnim);
 
     internal static Text Prompt(string phraseKey) =>
         Widgets.Label(Theme.Label with { Color = Color.White }, phraseKey).Outlined(Color.Black.WithAlpha(0.55f), 3).Centered()

@@ -20,7 +20,7 @@ public static class KINSOKU
     /// <summary>A run that stays on one line. Its tags do not count towards its length.</summary>
     readonly record struct WordBlock(string V, int Length);
 
-    /// <summary>Breaks a line for a Japanese reader; <paramref name="wrapString"/> tells whether the text must still wrap by itself.</summary>
+    /// <summary>Breaks a line for a Japanese reader; <paramref name="wrapString"/> tells whether the text must still wrap.</summary>
     public static void Chk(ref bool wrapString, out string result, string mes)
     {
         wrapString = mes.Contains("<size") || ApiManager.gameLanguage() != nameof(SystemLanguage.Japanese);

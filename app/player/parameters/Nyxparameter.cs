@@ -47,7 +47,10 @@ public sealed partial class Nyxparameter(GameCanvasManager main)
         if (sorted.CountBy(data => (data.ParamName, data.Kind)).Any(group => group.Value > 1))
             throw new FormatException("A parameter has two pictures of one kind.");
         return shown.ConvertAll(data => new ShownParameter(
-            data, PictureOf(data), Find(data, kind: 1) ?? throw new FormatException($"\"{data.ParamName}\" has no meter or shadow."), Find(data, kind: 2)));
+            data,
+            PictureOf(data),
+            Find(data, kind: 1) ?? throw new FormatException($"\"{data.ParamName}\" has no meter or shadow."),
+            Find(data, kind: 2)));
 
         Sprite? Find(ParameterData of, int kind) =>
             sorted.Find(data => data.ParamName == of.ParamName && data.Kind == kind) is { } found ? PictureOf(found) : null;

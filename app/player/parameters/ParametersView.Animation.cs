@@ -22,7 +22,8 @@ public sealed partial class ParametersView
         var marker = Templates.Create<Image>(MarkerPath, stage);
         marker.Sprite = Sprites.Game(add ? "parameter_up" : "parameter_down");
         Node.RebuildLayout();
-        marker.Node.ScreenPosition = target.Node.ScreenPosition + (MarkerDistance * new Vector2(add || scaled is null ? 1 : -1, add ? -1 : 1));
+        var corner = new Vector2(add || scaled is null ? 1 : -1, add ? -1 : 1);
+        marker.Node.ScreenPosition = target.Node.ScreenPosition + (MarkerDistance * corner);
         marker.StartRoutine(Drift(marker, add ? 1 : -1));
     }
 

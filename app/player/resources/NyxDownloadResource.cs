@@ -16,7 +16,7 @@ public sealed class NyxDownloadResource
         cFirstLoadView.SetImage(GameCanvasManager.KeyVisual);
     }
 
-    /// <summary>Calls back once with whether a file failed and the message for the reader; not at all after <see cref="Disable"/>.</summary>
+    /// <summary>Calls back with whether a file failed and the message to show, unless cut short by <see cref="Disable"/>.</summary>
     public async Task FirstDownloadIfNeededAsync(DictOfResourceInRange dictOfResourceInRange, Action<bool, string> callback)
     {
         Queue<DownloadResourceMetaInfo> needed =

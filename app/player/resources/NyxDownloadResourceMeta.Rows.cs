@@ -34,10 +34,15 @@ public sealed partial class NyxDownloadResourceMeta
     IEnumerable<DownloadResourceMetaInfo?> CreateResourceListOfLine(IReadOnlyList<ChapterRow> rows, int index)
     {
         var row = rows[index];
+        string background = row[Column.Background];
         if (Has(Column.Background))
-            yield return Entry(Column.Background, row[Column.Background], ResourceType.Image, inBundles: Cell.HasPlaceholderMark(row[Column.Background]));
-        if (BackEffect.Of(row) is { } effect && (effect.IsPicked || !Cell.HasPlaceholderMark(effect.Name)))
-            yield return effect.IsPicked ? Picture(ChoiceKey, effect.Name) : Entry(Column.BackgroundEffect, effect.Name, ResourceType.Image);
+            yield return Entry(Column.Background, background, ResourceType.Image, inBundles: Cell.HasPlaceholderMark(background));
+        yield return BackEffect.Of(row) switch
+        {
+            (var picked, IsPicked: true) => Picture(ChoiceKey, picked),
+            (var name, _) when !Cell.HasPlaceholderMark(name) => Entry(Column.BackgroundEffect, name, ResourceType.Image),
+            _ => null,
+        };
         if (Has(Column.EffectFile) && !Nyxfade.IsFade(row[Column.EffectFile]))
             yield return Entry(Column.EffectFile, row[Column.EffectFile], ResourceType.Bytes);
 
@@ -72,11 +77,12 @@ public sealed partial class NyxDownloadResourceMeta
 
     DownloadResourceMetaInfo Picture(string key, string original) => Entry(key, original, ResourceType.Image, inBundles: true);
 
-    DownloadResourceMetaInfo? Music(string cell) =>
-        Cell.Sound(cell).File is var file and not ("" or Command.MusicFadeOut or Command.MusicStop) ? Entry(Column.Music, file, ResourceType.Audio) : null;
+    DownloadResourceMetaInfo? Music(string cell) => Audio(Column.Music, cell, Command.MusicFadeOut, Command.MusicStop);
 
-    DownloadResourceMetaInfo? Sound(string cell) =>
-        Cell.Sound(cell).File is var file and not ("" or Command.SoundStop) ? Entry(Column.Sound, file, ResourceType.Audio) : null;
+    DownloadResourceMetaInfo? Sound(string cell) => Audio(Column.Sound, cell, Command.SoundStop);
+
+    DownloadResourceMetaInfo? Audio(string key, string cell, params ReadOnlySpan<string> commands) =>
+        Cell.Sound(cell).File is { Length: > 0 } file && !commands.Contains(file) ? Entry(key, file, ResourceType.Audio) : null;
 
     DownloadResourceMetaInfo Entry(string key, string original, ResourceType type, bool inBundles = false)
     {

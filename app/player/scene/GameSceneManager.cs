@@ -20,7 +20,9 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
             return;
         isRequest = true;
         ApiStoryManager.Instance.RequestGetChapter(
-            chapterID, answer => Answered(Answers.Record<ChapterData>(answer, data => data.SetChapterDetailsData)), (_, _) => Answered(null));
+            chapterID,
+            answer => Answered(Answers.Record<ChapterData>(answer, data => data.SetChapterDetailsData)),
+            (_, _) => Answered(null));
 
         void Answered(ChapterData? details)
         {

@@ -27,7 +27,8 @@ public static class Cell
         Fields(cell) is [var command, var seconds, ..] ? (command, Decimal(seconds)) : (cell, 1);
 
     /// <summary>A sound file with an optional command before it, as in "bgm_fade_in:theme".</summary>
-    public static (string Command, string File) Sound(string cell) => Fields(cell) is [var command, var file, ..] ? (command, file) : ("", cell);
+    public static (string Command, string File) Sound(string cell) =>
+        Fields(cell) is [var command, var file, ..] ? (command, file) : ("", cell);
 
     public static bool ContainsAny(string cell, params ReadOnlySpan<string> commands)
     {

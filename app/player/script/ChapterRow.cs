@@ -21,7 +21,8 @@ public sealed class ChapterRow(Dictionary<string, string> cells)
     /// <summary>The rows of all sheets in order; null when the text is not an array of sheets of row objects.</summary>
     public static List<ChapterRow>? ParseScript(string json)
     {
-        if (Json.Parse(json) is not List<object?> sheets || !sheets.All(sheet => sheet is List<object?> rows && rows.All(row => row is JsonMap)))
+        if (Json.Parse(json) is not List<object?> sheets
+            || !sheets.All(sheet => sheet is List<object?> rows && rows.All(row => row is JsonMap)))
             return null;
         return
         [

@@ -49,7 +49,8 @@ public static class Resume
             var row = rows[index];
             if (!string.IsNullOrWhiteSpace(row[column]))
                 return row[column];
-            int next = row.Label.Contains('/') ? LastAtOrBefore(rows, index - 1, option => option.Label == row.Label.Replace("/", "")) + 1 : index;
+            string keyword = row.Label.Replace("/", "");
+            int next = keyword == row.Label ? index : LastAtOrBefore(rows, index - 1, option => option.Label == keyword) + 1;
             index = Math.Min(next, index - 1);
         }
         return "";

@@ -30,8 +30,9 @@ public sealed partial class StoryManager
     /// <exception cref="FormatException">The stored value is no integer.</exception>
     public void AddParameter(string parameter, int point)
     {
+        var definition = ParameterList.FirstOrDefault(data => data.ParamName == parameter);
         long value = Story.branchData.TryGetValue(parameter, out string? stored)
-            ? Bounded((long)Cell.Integer(stored) + point, Story.storyType, ParameterList.FirstOrDefault(data => data.ParamName == parameter))
+            ? Bounded((long)Cell.Integer(stored) + point, Story.storyType, definition)
             : point;
         Story.branchData[parameter] = int.CreateSaturating(value).ToString(CultureInfo.InvariantCulture);
         SaveDataNormaly();

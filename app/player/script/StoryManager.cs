@@ -13,7 +13,8 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
     public int ChapterNum { get; private set; } = -1;
     public IReadOnlyList<ChapterRow> ChapterData { get; private set; } = [];
 
-    public StoryDataManager.ChapterSaveData mChapterSaveData => loadedRecord ?? throw new InvalidOperationException("No chapter is loaded.");
+    public StoryDataManager.ChapterSaveData mChapterSaveData =>
+        loadedRecord ?? throw new InvalidOperationException("No chapter is loaded.");
 
     /// <summary>A code of <see cref="Advance"/> asks for one row more. The request is used up even when the story cannot move.</summary>
     public int WantToNext { get; set; }

@@ -19,9 +19,11 @@ public class ControlTests
     public void TheBacklogOutlastsTheSittingAndOpensAtItsNewestLine()
     {
         using var app = Reader.Launch(new ReaderOptions { Stories = [new TestStory(Rows(Line("Dusk."), Line("Hello").Speaker("Ada")))] });
-        StoryDataManager.main.SaveChapterLogData(1, [.. Enumerable.Range(0, 100).Select(n => StoryDataManager.ChapterLogData.Entry("", $"old {n}"))]);
+        StoryDataManager.main.SaveChapterLogData(
+            1, [.. Enumerable.Range(0, 100).Select(n => StoryDataManager.ChapterLogData.Entry("", $"old {n}"))]);
         app.OpenChapter(1).TapOn().Reopen().TapBar("LogButton").Wait(0.1);
-        var rows = app.Active<LogNode>().Select(row => string.Join(' ', row.Node.All<Text>().Where(text => text.IsActive).Select(text => text.Value)));
+        var rows = app.Active<LogNode>()
+            .Select(row => string.Join(' ', row.Node.All<Text>().Where(text => text.IsActive).Select(text => text.Value)));
         Assert.Equal([.. Enumerable.Range(2, 98).Select(n => $"old {n}"), "Dusk.", "Ada 「Hello」"], rows);
         Assert.True(app.Sees("「Hello」"));
 

@@ -14,7 +14,8 @@ public class BalloonTests
             ("AdaT", "left", "Ada", "balloon_center", "Ada"),
             ("<%age%>", "", "7", "balloon_center", "7"),
         ];
-        using var app = Reader.Open([.. cases.Select((each, i) => Line($"Line {i}").Speaker(each.Speaker).Position(each.Position).Changes("age", i == 0 ? 7 : 0))]);
+        using var app = Reader.Open(
+            [.. cases.Select((each, i) => Line($"Line {i}").Speaker(each.Speaker).Position(each.Position).Changes("age", i == 0 ? 7 : 0))]);
         foreach (var (index, (_, _, plate, picture, logged)) in cases.Index())
         {
             app.TapTo($"Line {index}");

@@ -11,11 +11,14 @@ public class ScreenEffectTests
     [InlineData("front_whitefadeout_auto", 0xFFFFFF, 2, AutoMode.Script)]
     public void AFrontFadeCoversTheSceneUntilItsFadeInGivesItBack(string effect, int rgb, int row, int mode)
     {
-        using var app = Open(Line("").Effect(effect), Line("Covered").Background("roof"), Line("Back").Effect("front_whitefadein"), Line("Not yet"));
+        using var app = Open(
+            Line("").Effect(effect), Line("Covered").Background("roof"), Line("Back").Effect("front_whitefadein"), Line("Not yet"));
         app.TapOn().Wait(0.7).TapScreen().Wait(0.5);
         Assert.Equal((Color.Hex(rgb), row, mode), (app.Paint().ColorAt(sky), app.CurrentRow, GameSceneManager.main.AutoState));
         (mode == AutoMode.Script ? app.UntilLine("Back") : app.TapTo("Back")).Wait(4);
-        Assert.Equal((TestStory.ColorOf("roof"), "Back", AutoMode.Off), (app.Paint().ColorAt(sky), app.CurrentLine, GameSceneManager.main.AutoState));
+        Assert.Equal(
+            (TestStory.ColorOf("roof"), "Back", AutoMode.Off),
+            (app.Paint().ColorAt(sky), app.CurrentLine, GameSceneManager.main.AutoState));
     }
 
     [Fact]

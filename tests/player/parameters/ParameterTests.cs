@@ -24,7 +24,8 @@ public class ParameterTests
     public void TheArrowFollowsTheValueAsFarAsTheScaleGoes()
     {
         (int Change, string Value, float X)[] steps = [(10, "10", 105), (15, "25", 210), (-60, "-20", -210)];
-        using var app = Open(2, [(1, 0, "mood", 20, true), (1, 1, "mood", 20, true)], [.. steps.Select(step => Line("…").Changes("mood", step.Change))]);
+        using var app = Open(
+            2, [(1, 0, "mood", 20, true), (1, 1, "mood", 20, true)], [.. steps.Select(step => Line("…").Changes("mood", step.Change))]);
         Assert.Equal("0", app.BranchData["mood"]);
         foreach (var (_, value, x) in steps)
             Assert.Equal((value, x), (app.TapOn().BranchData["mood"], app.Find("Arrow").X));
@@ -58,7 +59,8 @@ public class ParameterTests
     [Fact]
     public void ADisplayThatIsSwitchedOffStaysOffAcrossAResume()
     {
-        using var app = Open(4, Pairs("a"), Line("Off").Effect("parameter_off"), Line("Found").Changes("a", 1), Line("On").Effect("parameter_on"));
+        using var app = Open(
+            4, Pairs("a"), Line("Off").Effect("parameter_off"), Line("Found").Changes("a", 1), Line("On").Effect("parameter_on"));
         Assert.False(app.TapTo("Found").Sees("ParameterAnim"));
         Assert.False(app.Reopen().Sees("Parameters"));
         Assert.True(app.TapOn().Sees("Icon"));
@@ -75,7 +77,8 @@ public class ParameterTests
     }
 
     static (int, int, string, int, bool)[] Pairs(string names) =>
-        [.. names.Index().Reverse().SelectMany(name => Enumerable.Range(0, 2).Select(kind => (name.Index + 1, kind, $"{name.Item}", 30, false)))];
+        [.. names.Index().Reverse()
+            .SelectMany(name => Enumerable.Range(0, 2).Select(kind => (name.Index + 1, kind, $"{name.Item}", 30, false)))];
 
     static Reader Open(int storyType, (int, int, string, int, bool)[] parameters, params ScriptRow[] rows) =>
         Reader.Open(new TestStory(Rows([Line("Start"), .. rows])) { Type = storyType, Parameters = parameters });

@@ -27,7 +27,8 @@ public class BufferTests
             Line("Costume").Cell("画面キャラ", "Ada").Cell("衣装", "<%hero%>"),
             Line("Picture").Cell("背景効果", "<%hero_0%>"),
         ]);
-        using var app = Reader.Launch(new ReaderOptions { Stories = [new TestStory(script) { Pictures = ["hero", "red"], Bundled = ["blue"] }] });
+        using var app = Reader.Launch(
+            new ReaderOptions { Stories = [new TestStory(script) { Pictures = ["hero", "red"], Bundled = ["blue"] }] });
 
         // An earlier reading picked the bundled picture; this one picks the file.
         StoryDataManager.main.SaveStorySaveData(1, new() { branchData = new() { ["hero_0"] = "blue" } });
@@ -44,7 +45,8 @@ public class BufferTests
     public void FilesThatCannotBeDecodedLeaveAGapAndTheRowPlays()
     {
         byte[] junk = [1, 2, 3];
-        var row = Line("Still here").Layers("body", "torn", "packed").Position("left").Cell("BGM", "noise").Cell("SE", "noise").Cell("効果", "boom");
+        var row = Line("Still here").Layers("body", "torn", "packed").Position("left")
+            .Cell("BGM", "noise").Cell("SE", "noise").Cell("効果", "boom");
         var story = new TestStory(Rows(row))
         {
             Pictures = ["body"],
@@ -66,7 +68,10 @@ public class BufferTests
     [InlineData(16000, 4096, 1024)]
     public void LargePicturesShrinkToSuitTheDevice(int megabytes, int width, int height)
     {
-        var story = new TestStory(Rows(Line("Wide").Background("wide"))) { Files = new() { ["backgrounds/wide.png"] = TestStory.Picture("wide", 4096, 1024) } };
+        var story = new TestStory(Rows(Line("Wide").Background("wide")))
+        {
+            Files = new() { ["backgrounds/wide.png"] = TestStory.Picture("wide", 4096, 1024) },
+        };
         using var app = Reader.Open(story, new ReaderOptions { MemoryMegabytes = megabytes });
         Assert.Equal(new Vector2(width, height), GameCanvasManager.main.mBackGround.Sprite!.Size);
     }

@@ -28,7 +28,10 @@ public class BackgroundTests
     [Fact]
     public void TheSameBackgroundPansAndShakesWithoutShowingItsEdge()
     {
-        using var app = Open(Line("Left").Background("hall", "Left"), Line("Right").Background("hall", "right"), Line("Bang").Cell("背景効果", "back_shake:0.5"));
+        using var app = Open(
+            Line("Left").Background("hall", "Left"),
+            Line("Right").Background("hall", "right"),
+            Line("Bang").Cell("背景効果", "back_shake:0.5"));
         Assert.Equal(-30, Background.Node.ScreenRect.X, 0.1);
         app.TapOn().Step(14);
         Assert.Equal(0, Background.Node.X, 1.0);

@@ -29,8 +29,10 @@ public class CharacterAndSoundTests
     public void ACostumeFetchesItsBaseAndTheLayersThatEarlierChaptersStored()
     {
         var script = Rows(Line("Dressed").Cell("画面キャラ", "Ada").Cell("衣装", "<%hero%>").Position("center"));
-        using var app = Reader.Launch(new ReaderOptions { Stories = [new TestStory(script) { Pictures = ["hero", "hair"], Bundled = ["coat"] }] });
-        StoryDataManager.main.SaveStorySaveData(1, new() { branchData = new() { ["hero_0"] = "hair", ["hero_1"] = "coat", ["hero_3"] = "hat" } });
+        using var app = Reader.Launch(
+            new ReaderOptions { Stories = [new TestStory(script) { Pictures = ["hero", "hair"], Bundled = ["coat"] }] });
+        StoryDataManager.main.SaveStorySaveData(
+            1, new() { branchData = new() { ["hero_0"] = "hair", ["hero_1"] = "coat", ["hero_3"] = "hat" } });
         Assert.Equal(["hero", "hair", "coat"], app.OpenChapter(1).CharacterPictures);
     }
 

@@ -29,7 +29,8 @@ public class AutoReadingTests
     public void TheScriptsOwnPassageIgnoresTheReaderAndWaitsForTheTyping()
     {
         string longLine = new('a', 200);
-        using var app = Reader.Open(Line("Before"), Line("(auto_start)"), Line(longLine), Line("Short"), Line("(auto_end)"), Line("After"), Line("Not yet"));
+        using var app = Reader.Open(
+            Line("Before"), Line("(auto_start)"), Line(longLine), Line("Short"), Line("(auto_end)"), Line("After"), Line("Not yet"));
         app.TapOn().UntilLine(longLine).TapScreen().TapBar("AutoButton").Wait(3.5);
         Assert.Equal(longLine, app.CurrentLine);
         app.UntilLine("Short", seconds: 1.2).UntilLine("After", seconds: 2.2).Wait(5);

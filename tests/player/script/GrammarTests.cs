@@ -68,7 +68,9 @@ public class GrammarTests
     [InlineData("a (select_tile) ? y (select_fix)", 2, 2)]
     [InlineData("a (chapter_clear:2) (select_flick) ? y (select_fix)", 2, 2)]
     public void ReadingResumesBeforeAnOpenChoiceWhereThatRowCanBePlayedAgain(string cells, int saved, int resumed) =>
-        Assert.Equal(resumed, Resume.TuningScenePos(Parsed(cells.Split(' ').Select(cell => Line(cell).Label(cell == "?" ? "(select)" : ""))), saved));
+        Assert.Equal(
+            resumed,
+            Resume.TuningScenePos(Parsed(cells.Split(' ').Select(cell => Line(cell).Label(cell == "?" ? "(select)" : ""))), saved));
 
     [Fact]
     public void AResumedRowTakesOverWhatItsOwnBranchSaw()
@@ -81,7 +83,8 @@ public class GrammarTests
             Line("b").Label("/B"), Line("b again"),
         ]);
         Resume.ChapterDataFirstSetup(rows, 6);
-        Assert.Equal(["hall", "left", "calm", "parameter_off"], ((string[])["背景", "背景効果", "BGM", "エフェクト効果"]).Select(column => rows[6][column]));
+        Assert.Equal(
+            ["hall", "left", "calm", "parameter_off"], ((string[])["背景", "背景効果", "BGM", "エフェクト効果"]).Select(column => rows[6][column]));
     }
 
     static List<ChapterRow> Parsed(IEnumerable<ScriptRow> rows) => ChapterRow.ParseScript(Rows(rows))!;

@@ -15,6 +15,8 @@ sealed class Glitch : Component, ICameraEffect
 
     static bool Happens(float probability) => Chance.Between(0, 1) < probability;
 
+    static Strip Torn(Rect block) => new(block, Chance.Between(-110, 110), ColorShift: Chance.Between(0, 16), Invert: Happens(0.1f));
+
     // Each run of equal cells along a row of the noise is one block.
     static List<Strip> NewNoise()
     {
@@ -27,7 +29,7 @@ sealed class Glitch : Component, ICameraEffect
                 while (end < Screen.Width && !Happens(1 - noiseColorChange))
                     end += glitchScale;
                 if (Happens(TornShare * intensity))
-                    blocks.Add(new Strip(new Rect(x, y, end - x, glitchScale), Chance.Between(-110, 110), Chance.Between(0, 16), Happens(0.1f)));
+                    blocks.Add(Torn(new Rect(x, y, end - x, glitchScale)));
             }
         }
         return blocks;
