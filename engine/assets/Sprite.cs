@@ -13,6 +13,8 @@ public sealed class Sprite
     readonly List<SKImage> levels = [];
     readonly long bytes;
 
+    static Sprite() => NativeHeap.ReturnLargeBlocks();
+
     internal Sprite(SKBitmap pixels, string name)
     {
         (Name, Width, Height) = (name, pixels.Width, pixels.Height);
