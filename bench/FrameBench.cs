@@ -5,6 +5,9 @@ static class FrameBench
 {
     const double FrameMilliseconds = 16.7;
 
+    // The first loads also compile code and fill the caches of glyphs and built-in pictures.
+    const int WarmUpLoads = 3;
+
     public static void Run()
     {
         Report.Heading("Reading, frame by frame");
@@ -24,13 +27,14 @@ static class FrameBench
     {
         using var app = Reader.Open(BenchStories.Chapter(BenchStories.Effects()));
         List<double> resident = [];
-        for (int load = 0; load < 25; load++)
+        for (int load = 0; load < WarmUpLoads + 25; load++)
         {
             app.ReturnHome().OpenChapter(1).Wait(0.5).Paint();
             resident.Add(Environment.WorkingSet / 1e6);
         }
-        // Memory is freed in waves, so the low-water marks are compared: of five loads, and of five that come twenty later.
-        Report.Figure("growth of resident memory over 20 chapter loads", resident[^5..].Min() - resident[..5].Min(), "MB", atMost: 5);
+        // Memory is freed in waves, so five loads are averaged, and five that come twenty later.
+        double growth = resident[^5..].Average() - resident[WarmUpLoads..][..5].Average();
+        Report.Figure($"growth of resident memory over 20 chapter loads, after {WarmUpLoads}", growth, "MB", atMost: 5);
     }
 
     static void Effects()

@@ -6,8 +6,6 @@ static class WindowBench
     const int Launches = 3;
     const string FirstLine = "The Number 3 tram runs downhill until it runs out of town. Then there is the sea, and my office.";
 
-    static readonly ReaderOptions newReader = new() { Onboarded = false };
-
     public static void Run()
     {
         using var display = new VirtualDisplay();
@@ -44,7 +42,7 @@ static class WindowBench
         using var data = new TemporaryFolder();
         var catalogue = BenchStories.Catalogue(500);
         Array.ForEach(catalogue, story => story.Write(data["stories"]));
-        var journey = new Rehearsal(newReader with { Stories = catalogue }, app => app.SkipOnboarding(), endsOn: "Story 1");
+        var journey = Rehearse(catalogue, app => app.SkipOnboarding(), endsOn: "Story 1");
         using var app = new RealProgram(display, data.Path, new() { ["YARNBOX_STORIES_DIR"] = data["stories"] });
         journey.Perform(app);
         Report.Figure("the home at rest with 500 stories, banner and bonus moving", ShareOfACore(app, settle: 2, seconds: 6), "% core", atMost: 8);
@@ -53,14 +51,20 @@ static class WindowBench
     static void WaitingOnALine(VirtualDisplay display)
     {
         using var data = new TemporaryFolder();
-        var journey = new Rehearsal(
-            newReader with { Stories = null },
+        var journey = Rehearse(
+            stories: null,
             app => app.SkipOnboarding().Tap("Eleven Umbrellas").Wait(1).Tap("Start").UntilReading().Wait(2).TapOver("Rule Four"),
             endsOn: FirstLine);
         using var app = new RealProgram(display, data.Path, new() { ["SDL_AUDIO_DRIVER"] = "dummy" });
         journey.Perform(app);
         Report.Figure("waiting on a line, with the prompt pulsing and music playing", ShareOfACore(app, settle: 1, seconds: 3), "% core", atMost: 5);
         Report.Figure("resident memory at its peak, from the launch to that line", PeakMegabytes(app), "MB", atMost: 200);
+    }
+
+    static Rehearsal Rehearse(TestStory[]? stories, Action<Reader> journey, string endsOn)
+    {
+        using var newReader = Reader.Launch(new() { Stories = stories, Onboarded = false });
+        return new Rehearsal(newReader, journey, endsOn);
     }
 
     static double ShareOfACore(RealProgram app, double settle, double seconds)

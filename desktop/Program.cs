@@ -7,7 +7,6 @@ static class Program
     static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        NativeHeap.ReturnLargeBlocks();
         try
         {
             var settings = DesktopSettings.FromEnvironment(Environment.GetEnvironmentVariable);

@@ -2,22 +2,26 @@ using System.Runtime.InteropServices;
 
 namespace YarnBox.Engine;
 
-/// <summary>The C heap, where the pixels of pictures live.</summary>
-static partial class NativeHeap
+/// <summary>Settings of the C library's allocator, which holds the pixels of all pictures.</summary>
+static class NativeHeap
 {
-    const int MmapThresholdOption = -3;
-    const int LargeBlock = 128 << 10;
+    const int TrimThreshold = -1;
+    const int MapThreshold = -3;
 
     /// <summary>
-    /// Makes freed pictures go back to the system. Left alone, glibc raises its idea of a large block to the largest it has freed,
-    /// and from then on keeps the room of every picture, in a heap for each decoding thread.
+    /// Once glibc has seen a large block freed, it keeps later ones in a heap for each thread that decoded a picture, which costs
+    /// some 50 MB. With fixed thresholds a picture's memory goes back to the system.
     /// </summary>
     public static void ReturnLargeBlocks()
     {
-        if (OperatingSystem.IsLinux() && !RuntimeInformation.RuntimeIdentifier.Contains("musl"))
-            _ = mallopt(MmapThresholdOption, LargeBlock);
+        if (!OperatingSystem.IsLinux()
+            || !NativeLibrary.TryLoad("libc.so.6", out nint library)
+            || !NativeLibrary.TryGetExport(library, "mallopt", out nint address))
+            return;
+        var mallopt = Marshal.GetDelegateForFunctionPointer<SetOption>(address);
+        mallopt(MapThreshold, 128 << 10);
+        mallopt(TrimThreshold, 1 << 20);
     }
 
-    [LibraryImport("libc")]
-    private static partial int mallopt(int option, int value);
+    delegate int SetOption(int option, int value);
 }

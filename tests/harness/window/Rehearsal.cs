@@ -12,18 +12,21 @@ public sealed class Rehearsal
     readonly List<Cue> cues = [];
     readonly Cue advertisement;
 
-    /// <summary>Records the taps of a journey, played on a reader of these options, and what shows <paramref name="endsOn"/> at its end.</summary>
-    public Rehearsal(ReaderOptions options, Action<Reader> journey, string endsOn)
+    /// <summary>Records the taps of a journey, and the name, text or phrase that it <paramref name="endsOn"/>.</summary>
+    public Rehearsal(Reader app, Action<Reader> journey, string endsOn)
     {
         using var renderer = new Renderer(WindowWidth);
-        using var app = Reader.Launch(options);
-        app.Tapping += point => cues.Add(Cue.At(point, renderer));
+        app.Tapping += Record;
         journey(app);
+        app.Tapping -= Record;
         cues.Add(Cue.At(app.UntilSees(endsOn).Wait(3).Find(endsOn).ScreenRect.Center, renderer));
 
         // The real program draws lots for its advertisements, so one may come up at any point.
         HouseAdView.Open(AdFormat.Interstitial, _ => { });
         advertisement = Cue.At(app.Step().Find("CloseAd").ScreenRect.Center, renderer);
+        app.CloseAdEarly();
+
+        void Record(Vector2 point) => cues.Add(Cue.At(point, renderer));
     }
 
     public void Perform(RealProgram program)
