@@ -54,9 +54,12 @@ public sealed partial record ServerOptions
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             var stories = Path.Combine(folder.FullName, "stories");
-            if (Directory.Exists(stories))
+            // Another folder may share the name, as that of the stories' tests does.
+            if (Directory.Exists(stories) && Directory.EnumerateDirectories(stories).Any(HoldsStory))
                 return stories;
         }
         return Path.Combine(AppContext.BaseDirectory, "stories");
+
+        static bool HoldsStory(string folder) => File.Exists(Path.Combine(folder, "story.json"));
     }
 }

@@ -40,10 +40,12 @@ public sealed partial class Reader
     }
 
     /// <summary>Turns the wheel over the list that holds it until it is in the middle, or the list ends.</summary>
-    public Reader ScrollTo(string what)
+    public Reader ScrollTo(string what) => ScrollTo(Find(what));
+
+    public Reader ScrollTo(IElement element)
     {
-        var node = Find(what);
-        var middle = (node.FindAbove<ScrollView>() ?? throw Failure($"'{what}' is in no list.")).Node.ScreenRect.Center;
+        var node = element.Node;
+        var middle = (node.FindAbove<ScrollView>() ?? throw Failure($"{node} is in no list.")).Node.ScreenRect.Center;
         Runtime.Pointer.Wheel(middle, (node.ScreenRect.Center.Y - middle.Y) / ScrollView.UnitsPerNotch);
         return Wait(0.6);
     }
