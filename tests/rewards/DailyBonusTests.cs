@@ -70,6 +70,20 @@ public sealed class DailyBonusTests
         Assert.Equal("6", app.Network.Sent("add-key")[^1].Form["kind"]);
     }
 
+    [Fact]
+    public void An_advertisement_that_loads_while_the_login_key_is_on_its_way_does_not_offer_the_key_again()
+    {
+        using var app = OpenBonus(collected: 1, loginKey: 1);
+        app.Network.Hold("add-key");
+        app.Tap("Slot1").Tap("Confirm").UntilDialog("Reward_Collect2").WatchAd().Tap("Confirm");
+
+        app.Tap("LoginKey").Until(AdManager.main.IsRewardLoaded).Step(3).TapOver("LoginKey");
+        app.Network.Restore();
+        app.UntilDialog("Bonus_CollectedLoginKey");
+
+        Assert.Equal(["+1"], app.Server.KeyHistory);
+    }
+
     static string Label(Reader app, string button) => app.Find(button).All<Text>().Single().Value;
 
     static Reader OpenBonus(int collected, AdFault fault = AdFault.None, int loginKey = 0)

@@ -11,8 +11,7 @@ public sealed partial class HomeSceneManager
     /// <summary>Fetches every page of the newest list afresh and gives it to the canvas.</summary>
     public void MoreRequestNewList(Action finish, Action failer)
     {
-        mNewStoryList.Clear();
-        Api.RequestGetStoryListBySort(NewestFirst, EveryPage(TakeNewest, Finish, failer), Failure(failer));
+        Api.RequestGetStoryListBySort(NewestFirst, Emptying(mNewStoryList) + EveryPage(TakeNewest, Finish, failer), Failure(failer));
 
         void Finish()
         {
@@ -24,8 +23,7 @@ public sealed partial class HomeSceneManager
     /// <summary>Fetches every page of the ranking afresh and gives it to the canvas.</summary>
     public void MoreRequestRankingList(Action finish, Action failer)
     {
-        mRankingStoryList.Clear();
-        Api.RequestGetRankingList(EveryPage(TakeRanking, Finish, failer), Failure(failer));
+        Api.RequestGetRankingList(Emptying(mRankingStoryList) + EveryPage(TakeRanking, Finish, failer), Failure(failer));
 
         void Finish()
         {
@@ -91,6 +89,9 @@ public sealed partial class HomeSceneManager
         mRankingStoryList.AddRange(Answers.Records<RankingData>(page, "stories", entry => entry.SetRankingData));
 
     static List<StoryData> StoriesOf(object? page) => Answers.Records<StoryData>(page, "stories", story => story.SetStoryData);
+
+    // A list is emptied when the answer comes, not when it is asked for: its first load may still be ahead in the queue.
+    static ApiManager.CallbackSuccess Emptying<T>(List<T> list) => _ => list.Clear();
 
     /// <summary>Takes a page, then asks for the one that it links to, or finishes.</summary>
     static ApiManager.CallbackSuccess EveryPage(Action<object?> callback, Action finish, Action failer) => page =>

@@ -41,8 +41,9 @@ public sealed partial class DailyBonusView : Component, IDialogHost
 
     public void onClickDailyKey()
     {
-        if (Profile[Inventory.DailyContinuousLogin] != KeyAvailable)
+        if (Profile[Inventory.DailyContinuousLogin] != KeyAvailable || mConnect)
             return;
+        mConnect = true;
         StartConnectingView();
         ProfileAssistant.main.AddKey(1, GrantKind.LoginKey, Granted, WhileAlive(GrantFailed));
 

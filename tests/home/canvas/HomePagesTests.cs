@@ -59,6 +59,21 @@ public class HomePagesTests
         Assert.Equal(shown.Select(id => $"Story {id}"), TitlesIn(app.ReturnHome().Find("History")));
     }
 
+    [Theory]
+    [InlineData("MoreNew")]
+    [InlineData("MoreRanking")]
+    public void AFullListOpenedWhileTheHomeIsStillLoadingHoldsEachStoryOnce(string button)
+    {
+        using var app = Reader.Launch(new ReaderOptions { Stories = Reader.Catalogue(2) });
+        app.Network.Hold("app/top");
+        app.EnterHomeAgain().Until(() => app.Network.Held == 1).Tap(button).Network.Restore();
+
+        app.UntilSees("Back").Wait(0.5);
+
+        var list = app.Active<ScrollView>().Last(view => view.Vertical && view.Node.ScreenRect.X == 0);
+        Assert.Equal(2, list.Node.All<StoryTile>().Count());
+    }
+
     [Fact]
     public void TheLastPlayButtonServesUntilTheGenrePagesAreBuilt()
     {
