@@ -16,6 +16,7 @@ public sealed class PurchaseViewTests
         Assert.Equal(counts, app.Sees("KeyRecoverTime"));
         Assert.Contains(pageView, app.Device.Events);
         Assert.Equal(offer, app.Tap("Offer").Dialog.Message);
+        Assert.NotNull(app.Find("Confirm").Get<Image>().Sprite);
         Assert.False(app.Tap("Confirm").HasDialog);
     }
 

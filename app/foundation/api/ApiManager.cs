@@ -57,8 +57,12 @@ public abstract class ApiManager : Component
     void SendNext()
     {
         mRequest = null;
-        if (!mNextRequestData.TryDequeue(out var next))
-            return;
+        if (mNextRequestData.TryDequeue(out var next))
+            SendRequestData(next);
+    }
+
+    void SendRequestData(NextRequestData next)
+    {
         var request = mRequest = SetUri(next.method, next.url) with { Form = next.data };
         Web.Send(request, response => OnRequestFinished(next, request, response));
     }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using StoredMap = YarnBox.Foundation.UserDataManager.Serialization<string, string>;
 
 namespace YarnBox.Foundation;
 
@@ -14,12 +15,11 @@ public sealed partial class StoryDataManager
         [JsonPropertyOrder(1)]
         public List<string> keyList = [], valueList = [];
 
-        void IJsonOnSerializing.OnSerializing() => (keyList, valueList) = ([.. branchData.Keys], [.. branchData.Values]);
+        void IJsonOnSerializing.OnSerializing() => (keyList, valueList) = new StoredMap(branchData);
 
         void IJsonOnDeserialized.OnDeserialized()
         {
-            foreach (var (key, value) in Paired(keyList, valueList))
-                branchData[key] = value;
+            branchData = BelongTogether(keyList, valueList) ? new StoredMap(keyList, valueList).ToDictionary() : [];
             (keyList, valueList) = ([], []);
         }
     }
@@ -96,8 +96,12 @@ public sealed partial class StoryDataManager
         void IJsonOnSerializing.OnSerializing() =>
             (nameList, serifuList) = (logList.ConvertAll(entry => entry[NameKey]), logList.ConvertAll(entry => entry[LineKey]));
 
-        void IJsonOnDeserialized.OnDeserialized() =>
-            (logList, nameList, serifuList) = ([.. Paired(nameList, serifuList).Select(pair => Entry(pair.First, pair.Second))], [], []);
+        void IJsonOnDeserialized.OnDeserialized()
+        {
+            var pairs = BelongTogether(nameList, serifuList) ? nameList.Zip(serifuList) : [];
+            logList = [.. pairs.Where(pair => pair is (not null, not null)).Select(pair => Entry(pair.First, pair.Second))];
+            (nameList, serifuList) = ([], []);
+        }
     }
 
     /// <summary>What is known of a story's downloaded files.</summary>
@@ -116,6 +120,5 @@ public sealed partial class StoryDataManager
     }
 
     // Lists of different lengths cannot be trusted to belong together.
-    static IEnumerable<(string First, string Second)> Paired(List<string> first, List<string> second) =>
-        first.Count == second.Count ? first.Zip(second).Where(pair => pair is (not null, not null)) : [];
+    static bool BelongTogether(List<string> first, List<string> second) => first.Count == second.Count;
 }

@@ -14,55 +14,59 @@ public sealed partial class StoryDataManager : MainComponent<StoryDataManager>
     public List<ParameterData> ParameterDataList { get; } = [];
     public Sprite? ChapterLoadingSprite { get; set; }
 
-    public bool CheckStorySaveData(int storyID) => Read<StorySaveData>($"{storyID}/") is { } record && IsOffered(record.storyID);
+    public bool CheckStorySaveData(int storyID) => LoadData<StorySaveData>($"{storyID}/") is { } record && IsOffered(record.storyID);
 
     public StorySaveData LoadStorySaveData(int storyID) => Load<StorySaveData>($"{storyID}/");
 
-    public void SaveStorySaveData(int storyID, StorySaveData record) => Save($"{storyID}/", record);
+    public void SaveStorySaveData(int storyID, StorySaveData record) => SaveData($"{storyID}/", record);
 
     /// <summary>The snapshot of the branch data that the current chapter began with.</summary>
     public StorySaveData RegressionLoadStorySaveData(int storyID) => Load<StorySaveData>($"{storyID}/", Snapshot);
 
-    public void RegressionSaveStorySaveData(int storyID, StorySaveData record) => Save($"{storyID}/", record, Snapshot);
+    public void RegressionSaveStorySaveData(int storyID, StorySaveData record) => SaveData($"{storyID}/", record, Snapshot);
 
-    public bool CheckStoryAssetSaveData(int storyID) => Read<StoryAssetData>($"{storyID}/") is { } record && IsOffered(record.storyID);
+    public bool CheckStoryAssetSaveData(int storyID) =>
+        LoadData<StoryAssetData>($"{storyID}/") is { } record && IsOffered(record.storyID);
 
     public StoryAssetData LoadStoryAssetData(int storyID) => Load<StoryAssetData>($"{storyID}/");
 
-    public void SaveStoryAssetData(int storyID, StoryAssetData record) => Save($"{storyID}/", record);
+    public void SaveStoryAssetData(int storyID, StoryAssetData record) => SaveData($"{storyID}/", record);
 
     public ViewHistorySaveData LoadViewHistorySaveData() => Load<ViewHistorySaveData>("");
 
-    public void SaveViewHistorySaveData(ViewHistorySaveData record) => Save("", record);
+    public void SaveViewHistorySaveData(ViewHistorySaveData record) => SaveData("", record);
 
-    public bool CheckChapterSaveData(int storyID, int chapterID) => Read<ChapterSaveData>($"{storyID}/{chapterID}/") is not null;
+    public bool CheckChapterSaveData(int storyID, int chapterID) => LoadData<ChapterSaveData>($"{storyID}/{chapterID}/") is not null;
 
     public ChapterSaveData LoadChapterSaveData(int storyID, int chapterID) => Load<ChapterSaveData>($"{storyID}/{chapterID}/");
 
-    public void SaveChapterSaveData(int storyID, int chapterID, ChapterSaveData record) => Save($"{storyID}/{chapterID}/", record);
+    public void SaveChapterSaveData(int storyID, int chapterID, ChapterSaveData record) =>
+        SaveData($"{storyID}/{chapterID}/", record);
 
-    public bool CheckChapterLogData(int storyID) => Read<ChapterLogData>($"{storyID}/") is not null;
+    public bool CheckChapterLogData(int storyID) => LoadData<ChapterLogData>($"{storyID}/") is not null;
 
     public ChapterLogData LoadChapterLogData(int storyID) => Load<ChapterLogData>($"{storyID}/");
 
     public void SaveChapterLogData(int storyID, List<Dictionary<string, string>> entries) =>
-        Save($"{storyID}/", new ChapterLogData { logList = entries });
+        SaveData($"{storyID}/", new ChapterLogData { logList = entries });
 
     static bool IsOffered(int storyID) => InitializeAssistant.APP_TEST_ONLY_STORY == -1 || InitializeAssistant.APP_TEST_ONLY_STORY == storyID;
 
     // A record's file is named after its type, so renaming one of these types orphans every reader's saves.
     static string PathOf<T>(string folder, string suffix = "") => $"{ResourceAssistant.RootPath()}{folder}{typeof(T).Name}{suffix}.json";
 
-    static T? Read<T>(string folder, string suffix = "") where T : class => UserDataManager.main.LoadData<T>(PathOf<T>(folder, suffix));
+    static T? LoadData<T>(string folder, string suffix = "") where T : class =>
+        UserDataManager.main.LoadData<T>(PathOf<T>(folder, suffix));
 
-    static void Save<T>(string folder, T record, string suffix = "") => UserDataManager.main.SaveData(PathOf<T>(folder, suffix), record);
+    static void SaveData<T>(string folder, T record, string suffix = "") =>
+        UserDataManager.main.SaveData(PathOf<T>(folder, suffix), record);
 
     static T Load<T>(string folder, string suffix = "") where T : class, new()
     {
-        if (Read<T>(folder, suffix) is { } stored)
+        if (LoadData<T>(folder, suffix) is { } stored)
             return stored;
         var record = new T();
-        Save(folder, record, suffix);
+        SaveData(folder, record, suffix);
         return record;
     }
 }

@@ -8,7 +8,12 @@ namespace YarnBox.Foundation;
 /// </summary>
 public sealed class SpriteLoadManager : MainComponent<SpriteLoadManager>
 {
-    static readonly string[] atlases = ["Common", "Dialog", "Game", "Home", "Purchase"];
+    static readonly string[] atlases =
+    [
+        "SpriteAtlas/CommonSpriteAtlas", "SpriteAtlas/DialogSpriteAtlas", "SpriteAtlas/GameSpriteAtlas",
+        "SpriteAtlas/HomeSpriteAtlas", "SpriteAtlas/PurchaseSpriteAtlas",
+    ];
+
 
     readonly SpriteTable[] tables = Array.ConvertAll(atlases, _ => new SpriteTable());
 
@@ -20,7 +25,7 @@ public sealed class SpriteLoadManager : MainComponent<SpriteLoadManager>
         if (tables.ElementAtOrDefault((int)spriteFlie) is not { } table)
             return null;
         if (table.Count == 0)
-            LoadAtlas(table, $"SpriteAtlas/{atlases[(int)spriteFlie]}SpriteAtlas");
+            LoadAtlas(table, atlases[(int)spriteFlie]);
         return GetSpriteAsync(table, fileName);
     }
 

@@ -37,6 +37,7 @@ public sealed record AppSettings
     public string RewardAdUnit { get; init; } = "house-rewarded";
     public string InterstitialAdUnit { get; init; } = "house-interstitial";
     public string BridgeAdUnit { get; init; } = "house-bridge";
+    public string IosBridgeAdUnit { get; init; } = "house-bridge-ios";
 
     /// <summary>The app's page in this device's store; "" on a platform without one.</summary>
     public string StoreUrl => Phone.Current.Device.Platform switch

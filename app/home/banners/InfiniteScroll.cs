@@ -10,7 +10,7 @@ public interface IInfiniteScrollSetup
 public sealed class InfiniteScroll : Component
 {
     readonly LinkedList<Node> itemList = [];
-    int currentItemNo;
+    int instantateItemCount, currentItemNo;
 
     public enum Direction { Vertical, Horizontal }
 
@@ -34,7 +34,8 @@ public sealed class InfiniteScroll : Component
     {
         var view = Node.FindAbove<ScrollView>()!;
         (view.Horizontal, view.Vertical, view.Content) = (IsHorizontal, !IsHorizontal, Node);
-        view.Enabled = list.Count != 1;
+        instantateItemCount = list.Count;
+        view.Enabled = instantateItemCount != 1;
         foreach (var (i, banner) in list.Index())
         {
             var item = Templates.Create(itemPrototype, Node).Named($"{i}");
@@ -49,11 +50,11 @@ public sealed class InfiniteScroll : Component
     // Late, so that a glide's step of this frame never uncovers a gap.
     protected override void LateUpdate()
     {
-        if (itemList.Count <= 1)
+        if (instantateItemCount <= 1)
             return;
         while (Position - diffPreFramePosition < -itemScale)
         {
-            itemList.AddLast(Placed(itemList.First!.Value, currentItemNo++ + itemList.Count));
+            itemList.AddLast(Placed(itemList.First!.Value, currentItemNo++ + instantateItemCount));
             itemList.RemoveFirst();
         }
         while (Position - diffPreFramePosition > 0)

@@ -10,10 +10,16 @@ public sealed partial class HomeCanvasManager
 
     public HOME_VIEW HomeView => mRankingView is null ? HOME_VIEW.HOME_VIEW_TOP : HOME_VIEW.HOME_VIEW_RANKING;
 
+    static ChapterView? mChapterView => ChapterView.mainOrNull;
+
+    /// <summary>Slides a view to a position on one axis, in about 1 / <paramref name="speed"/> seconds.</summary>
+    public static void movePosition(Node view, bool isHorizontal, int movePos, int speed, Action? callback) =>
+        Slide.To(view, isHorizontal, movePos, speed, callback);
+
     /// <summary>Slides a story's chapter list up, unless one is open.</summary>
     public void CreateChapterView(StoryData storyData, IEnumerable<ChapterData> data)
     {
-        if (ChapterView.mainOrNull is not null)
+        if (mChapterView is not null)
             return;
         var view = Templates.Create<ChapterView>(ChapterView.Path, Node);
         view.SetChapterData(storyData, data);
@@ -21,7 +27,7 @@ public sealed partial class HomeCanvasManager
         FirebaseAssistant.Log("PV_Detail");
     }
 
-    public void UpdateChapterView() => ChapterView.mainOrNull?.UpdateChapterData();
+    public void UpdateChapterView() => mChapterView?.UpdateChapterData();
 
     public void onClickReadMoreShowMore() => SideDetailsListView.Open(Node, mHistoryStoryList);
 

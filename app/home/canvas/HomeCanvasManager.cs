@@ -11,6 +11,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
 
     const float HeaderHeight = 276;
 
+    static readonly string[] tabPhrases = ["Home_Genru_All", "Home_Genru_Love", "Home_Genru_Drama", "Home_Genru_Horror"];
     static readonly string?[] tabEvents = [null, "PV_Category_love", "PV_Category_drama", "PV_Category_horror"];
 
     readonly Dictionary<STORY_GENRE, HomeGenrePageScrollView> mTopGenrePageList = [];
@@ -74,7 +75,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
 
     protected override void OnCreate()
     {
-        GenruList = [.. new[] { "All", "Love", "Drama", "Horror" }.Select(tab => Phrase.Of($"Home_Genru_{tab}"))];
+        GenruList = [.. tabPhrases.Select(Phrase.Of)];
         GenrePageList = GenruList[0] == "すべて"
             ? [STORY_GENRE_LOVE, STORY_GENRE_DRAMA, STORY_GENRE_HORROR]
             : [STORY_GENRE_LOVE_EN, STORY_GENRE_DRAMA_EN, STORY_GENRE_HORROR_EN];

@@ -27,11 +27,13 @@ public sealed class ChapterRules(IReadOnlyList<ChapterData> chapters, StorySaveD
     public ChapterData? ResetChapter =>
         (Next ?? (record.nextReadNum == None ? null : chapters.LastOrDefault())) is { ChapterID: not None } chapter ? chapter : null;
 
+    ChapterData? mClearChapterData => chapters.FirstOrDefault(IsTrophy);
+
     /// <summary>Whether the chapter's row takes taps.</summary>
     public bool IsOpen(ChapterData chapter) => IsUpNext(chapter) || IsUnlockedTrophy(chapter);
 
     /// <summary>What asking for a chapter number opens: the first trophy chapter if it is that one, else the next chapter.</summary>
-    public ChapterData? Target(int asked) => chapters.FirstOrDefault(IsTrophy) is { } trophy && trophy.ChapterNum == asked ? trophy : Next;
+    public ChapterData? Target(int asked) => mClearChapterData?.ChapterNum == asked ? mClearChapterData : Next;
 
     public StartCost Cost(int asked, ChapterData target) => record.nowReadNum switch
     {

@@ -7,7 +7,7 @@ public sealed partial class ChapterView
 
     public void onClickStart()
     {
-        if (rules.Next is { } next)
+        if (mNowChapterData is { } next)
             onClickStart(next.ChapterNum);
     }
 

@@ -15,6 +15,8 @@ public sealed partial class ChapterView : MainComponent<ChapterView>
 
     static HomeCanvasManager Home => HomeCanvasManager.main;
 
+    ChapterData? mNowChapterData => rules.Next;
+
     public void SetChapterData(StoryData storyData, IEnumerable<ChapterData> chapters)
     {
         (mStoryData, mChapterList) = (storyData, [.. chapters]);
@@ -91,7 +93,7 @@ public sealed partial class ChapterView : MainComponent<ChapterView>
 
     void ShowStartButton()
     {
-        var next = rules.Next;
+        var next = mNowChapterData;
         startCaption.Value = next is null ? Phrase.Of("Chapter_AllRead")
             : next == rules.InProgress ? Phrase.Of("Chapter_Continue", next.ChapterNum)
             : next.ChapterNum == 1 ? Phrase.Of("Chapter_Start")

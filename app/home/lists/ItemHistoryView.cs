@@ -12,8 +12,12 @@ public sealed class ItemHistoryView : ListPage
 
     public enum ITEM_HISTORY_TYPE { ITEM_HISTORY_TYPE_KEY, ITEM_HISTORY_TYPE_DIA }
 
-    IReadOnlyList<ProfileAssistant.ItemHistoryData> Entries =>
-        shownType == ITEM_HISTORY_TYPE_KEY ? ProfileAssistant.main.KeyHistoryData : ProfileAssistant.main.DiaHistoryData;
+    IReadOnlyList<ProfileAssistant.ItemHistoryData> Entries => shownType switch
+    {
+        ITEM_HISTORY_TYPE_KEY => ProfileAssistant.main.KeyHistoryData,
+        ITEM_HISTORY_TYPE_DIA => ProfileAssistant.main.DiaHistoryData,
+        _ => [],
+    };
 
     public void SetItemHistoryType(ITEM_HISTORY_TYPE itemType)
     {
@@ -31,7 +35,7 @@ public sealed class ItemHistoryView : ListPage
     // Grants do not reread the history, so what the account holds may lack a bonus that was collected since the home opened.
     protected override void Start() => ProfileAssistant.main.GetUserItemHistory(WhileAlive(() =>
     {
-        if (Entries.Count != mScroll.Content.Children.Count)
+        if (Entries.Count != mScrollViewContent.Children.Count)
             SetItemHistoryType(shownType);
     }));
 

@@ -3,8 +3,8 @@ namespace YarnBox.Home;
 /// <summary>The side menu: the reader's balances and the way to everything that is not a story. It lies hidden in the home scene.</summary>
 public sealed partial class SideMenuCanvasManager : Component
 {
-    const float MenuWidth = 686;
-    const float SlideSpeed = 5;
+    const int MenuWidth = 686;
+    const int SlideSpeed = 5;
 
     Node mSlideMenuView = null!, mCoverView = null!;
     Text mKeyText = null!, mDiaText = null!;
@@ -21,15 +21,18 @@ public sealed partial class SideMenuCanvasManager : Component
 
     public void SlideInMenu()
     {
-        Slide.To(mSlideMenuView, isHorizontal: true, MenuWidth / 2, SlideSpeed, () => mCoverView.Active = true);
+        SlideTo(MenuWidth / 2, () => mCoverView.Active = true);
         FirebaseAssistant.Log("PV_Menu");
     }
 
     public void SlideOutMenu()
     {
         mCoverView.Active = false;
-        Slide.To(mSlideMenuView, isHorizontal: true, -MenuWidth / 2, SlideSpeed, () => Node.Active = false);
+        SlideTo(-MenuWidth / 2, () => Node.Active = false);
     }
 
     public void OnClickHistory() => SideDetailsListView.Open(Node, mViewHistoryList);
+
+    void SlideTo(int menuMovePos, Action arrived) =>
+        HomeCanvasManager.movePosition(mSlideMenuView, isHorizontal: true, menuMovePos, SlideSpeed, arrived);
 }

@@ -5,11 +5,14 @@ public sealed class OnboardingSceneManager : Component
 {
     public const string Path = "Prefabs/UI/Home/OnboardingCanvas";
 
-    const int TutorialPages = 3;
+    const int TutorialPages = (int)TUTORIAL_PAGE.TUTORIAL_PAGE_NONE;
 
     PageScrollRect mOnBoardingPageScrollRect = null!;
     Node mOnBoardingContent = null!, mLeaderObject = null!;
     Image[] mTutorialLeader = [];
+
+    /// <summary>The pager's pages. The last holds the recommended stories, and has no dot.</summary>
+    public enum TUTORIAL_PAGE { TUTORIAL_PAGE_1, TUTORIAL_PAGE_2, TUTORIAL_PAGE_3, TUTORIAL_PAGE_NONE }
 
     public void SetRecommendStoryList(IEnumerable<StoryData> list)
     {
@@ -26,7 +29,7 @@ public sealed class OnboardingSceneManager : Component
 
     public void OnClickSkip() => HomeSceneManager.main.CloseOnboardingCanvas(true);
 
-    protected override void OnCreate() => SetPage(0);
+    protected override void OnCreate() => SetPage((int)TUTORIAL_PAGE.TUTORIAL_PAGE_1);
 
     [Template(Path)]
     static Node Build(OnboardingSceneManager view) => Ui.Panel(Theme.Background).Stretch().Blocking().With(

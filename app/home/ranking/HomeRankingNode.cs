@@ -6,11 +6,12 @@ public sealed class HomeRankingNode : StoryTile
     public const string HomePath = "Prefabs/UI/Home/HomeRankingNode";
     public const string ListPath = "Prefabs/UI/Home/TopRankingNode";
 
-    const int Medals = 3;
+    static readonly string[] medals = ["ranking_01", "ranking_02", "ranking_03"];
+    static readonly Color arrowWhite = Color.White, arrowRed = Color.Rgb(255, 43, 39), arrowBlue = Color.Rgb(31, 138, 244).WithAlpha(0.87f);
 
     // By the server's rise-or-fall mark: no change, up, down.
-    static readonly (string Sprite, Color Color)[] arrows =
-        [("arrow_stay", Color.White), ("arrow_up", Color.Rgb(255, 43, 39)), ("arrow_down", Color.Rgb(31, 138, 244).WithAlpha(0.87f))];
+    static readonly (string Sprite, Color Color)[] mArrowSprite =
+        [("arrow_stay", arrowWhite), ("arrow_up", arrowRed), ("arrow_down", arrowBlue)];
 
     bool mHomeRanking;
     Text mRankingNum = null!, mRankingStr = null!, mTitle = null!;
@@ -25,10 +26,10 @@ public sealed class HomeRankingNode : StoryTile
         mRankingNum.Value = Phrase.Of("Ranking_Num_Before") + data.RankingNum;
         mRankingStr.Value = Phrase.Of("Ranking_Num_After");
         (mTitle.Value, mEpisode.text) = (story.Title, story.Description);
-        if (arrows.ElementAtOrDefault(data.UpOrDown) is ({ } arrow, var color))
+        if (mArrowSprite.ElementAtOrDefault(data.UpOrDown) is ({ } arrow, var color))
             (mFluctuation.Sprite, mFluctuation.Color) = (Sprites.Home(arrow), color);
-        if (data.RankingNum is >= 1 and <= Medals)
-            (mRankIcon.Sprite, mRankIcon.Node.Active) = (Sprites.Home($"ranking_{data.RankingNum:00}"), true);
+        if (medals.ElementAtOrDefault(data.RankingNum - 1) is { } medal)
+            (mRankIcon.Sprite, mRankIcon.Node.Active) = (Sprites.Home(medal), true);
         mThumbnail.Show(mHomeRanking ? story.ChapterThumbnail : story.Thumbnail);
     }
 

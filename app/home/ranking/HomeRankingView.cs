@@ -9,8 +9,9 @@ public sealed class HomeRankingView : Component
 
     static readonly string?[] pageEvents = [null, "PV_Ranking_love", "PV_Ranking_drama", "PV_Ranking_horror"];
 
-    TabStrip tabs = null!;
+    TabStrip mRankingHeader = null!;
     PageScrollRect mRankingSlideView = null!;
+    Node mRankingSlideViewContent = null!;
 
     public void CreateRankingPage(IReadOnlyList<RankingData> list)
     {
@@ -18,7 +19,7 @@ public sealed class HomeRankingView : Component
         AddPage(list);
         foreach (var genre in home.GenrePageList)
             AddPage(list.Where(entry => entry.StoryData.StoryGenre == genre));
-        tabs.Fill(home.GenruList, SelectGenreTab);
+        mRankingHeader.Fill(home.GenruList, SelectGenreTab);
         ChangeSelectBar(0);
         mRankingSlideView.Calculation();
     }
@@ -31,7 +32,7 @@ public sealed class HomeRankingView : Component
 
     public void ChangeSelectBar(int index)
     {
-        if (tabs.Select(index))
+        if (mRankingHeader.Select(index))
             LogPage(index);
     }
 
@@ -44,7 +45,7 @@ public sealed class HomeRankingView : Component
     }
 
     void AddPage(IEnumerable<RankingData> entries) =>
-        Templates.Create<HomeRankingSrollView>(HomeRankingSrollView.Path, mRankingSlideView.Content).SetRankingList(entries);
+        Templates.Create<HomeRankingSrollView>(HomeRankingSrollView.Path, mRankingSlideViewContent).SetRankingList(entries);
 
     [Template(Path)]
     static Node Build(HomeRankingView view) => Widgets.Page(
@@ -53,6 +54,7 @@ public sealed class HomeRankingView : Component
         Ui.Group().With(
             view.mRankingSlideView = Ui.Scroll(
                 new PageScrollRect { moveCallback = view.ChangeSelectBar },
-                Ui.Grid(new Vector2(Screen.Width, Screen.Height - PagerTop), columns: 0)).Stretch(new Insets(0, TabStrip.Height, 0, 0)),
-            view.tabs = TabStrip.Build().DockTop(TabStrip.Height)));
+                view.mRankingSlideViewContent = Ui.Grid(new Vector2(Screen.Width, Screen.Height - PagerTop), columns: 0))
+                .Stretch(new Insets(0, TabStrip.Height, 0, 0)),
+            view.mRankingHeader = TabStrip.Build().DockTop(TabStrip.Height)));
 }

@@ -5,6 +5,7 @@ public sealed partial class HomeSceneManager
 {
     const string NewestFirst = "-release_date";
 
+    readonly List<BannerData> mBannerList = [];
     readonly List<StoryData> mStoryList = [], mRecommendStoryList = [], mNewStoryList = [];
     readonly List<RankingData> mRankingStoryList = [];
 
@@ -32,15 +33,15 @@ public sealed partial class HomeSceneManager
         }
     }
 
-    static void LoadTop(Action done) => Api.RequestGetTop(Then(TakeTop, done), Failure(done));
+    void LoadTop(Action done) => Api.RequestGetTop(Then(TakeTop, done), Failure(done));
 
-    static void TakeTop(object? answer)
+    void TakeTop(object? answer)
     {
         if (AdManager.main.AdInfoCount() == 0)
             AdManager.main.SetAdInfoData(Answers.List(answer, "adinfo"));
-        var banners = Answers.Records<BannerData>(answer, "banner", banner => banner.SetBannerData);
+        mBannerList.AddRange(Answers.Records<BannerData>(answer, "banner", banner => banner.SetBannerData));
         if (InitializeAssistant.APP_TEST_ONLY_STORY == -1)
-            Canvas.CreateTopBannerListNode(banners);
+            Canvas.CreateTopBannerListNode(mBannerList);
     }
 
     void LoadStories(Action done)

@@ -8,6 +8,10 @@ public sealed class PageScrollRect : ScrollView
 
     float pageWidth;
     int pageCellNum;
+
+    // The page that is shown or is being turned to, counted as the content moves: 0, -1, -2 and so on.
+    int prevPageIndex;
+
     Routine? turning;
 
     public PageScrollRect() => (Horizontal, Vertical) = (true, false);
@@ -15,8 +19,7 @@ public sealed class PageScrollRect : ScrollView
     /// <summary>Gets the page's number as the pager starts to glide to it.</summary>
     public Action<int>? moveCallback { get; set; }
 
-    /// <summary>The page that is shown or is being turned to, from 0.</summary>
-    public int Page { get; private set; }
+    int Page => -prevPageIndex;
 
     /// <summary>Measures the pages. Call it after adding some or changing their width.</summary>
     public void Calculation()
@@ -55,7 +58,7 @@ public sealed class PageScrollRect : ScrollView
 
     void GlideTo(int page)
     {
-        Page = page;
+        prevPageIndex = -page;
         StopGlide();
         turning = StartRoutine(Wait.Then(null, () =>
         {

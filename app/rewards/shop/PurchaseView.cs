@@ -67,7 +67,7 @@ public sealed partial class PurchaseView : Component, IDialogHost
             : (DIALOG_ICON_IMAGE_DIA, "動画を視聴するとダイヤ5個を無料でプレゼント！");
         var dialog = this.CreateDialogView(icon, message, "1日2回まで視聴可能", "動画を視聴する", cancelButton: "キャンセル");
         if (!IsKeyView)
-            dialog.SetButtonSprite(Sprites.BlueButton);
+            dialog.SetButtonSprite(Resources.LoadSprite("Images/Common/button_bg_blue"));
     }
 
     void ShowTimeLeft(int seconds)

@@ -6,13 +6,17 @@ public sealed class AdGenerationInterstitialAd : MainComponent<AdGenerationInter
     Action? requestLoaded, requestFailed;
     bool mInterstitialLoaded;
 
+    static string iOSPlacementID => AppSettings.Current.IosBridgeAdUnit;
+    static string androidPlacementID => AppSettings.Current.BridgeAdUnit;
+
     IAdBridge Bridge => Node.Get<IAdBridge>();
 
     public void RequestAd(string spotID, Action? loaded, Action? failed)
     {
         // The server's unit ids are Android's.
-        bool usesDefault = spotID == "" || Phone.Current.Device.Platform == DevicePlatform.IPhone;
-        string location = usesDefault ? AppSettings.Current.BridgeAdUnit : spotID;
+        string location = Phone.Current.Device.Platform == DevicePlatform.IPhone ? iOSPlacementID
+            : spotID == "" ? androidPlacementID
+            : spotID;
         (requestLoaded, requestFailed, mInterstitialLoaded) = (loaded, failed, false);
         Bridge.Load(
             new(location, BackgroundType: 0, CloseButtonType: 0, Span: 2, PreventsAccidentalClicks: false, FullScreen: true), Receive);
@@ -22,6 +26,7 @@ public sealed class AdGenerationInterstitialAd : MainComponent<AdGenerationInter
 
     public void ShowAd() => Bridge.Show();
 
+    // The other messages, "ADGExceedErrorLimit", "ADGNeedConnection" and the close, ask for nothing.
     void Receive(string message)
     {
         if (message == IAdBridge.Received)
