@@ -22,7 +22,10 @@ public sealed class Sprite
         if (Content.IsEmpty)
             return;
         var info = pixels.Info.WithSize(Content.Size).WithAlphaType(IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
-        levels.Add(SKImage.FromPixelCopy(info, pixels.GetAddress(Content.Left, Content.Top), pixels.RowBytes));
+        // Pixels that will not change and have no margin are shared, so that a background is never in memory twice.
+        levels.Add(pixels.IsImmutable && Content == pixels.Info.Rect
+            ? SKImage.FromBitmap(pixels)
+            : SKImage.FromPixelCopy(info, pixels.GetAddress(Content.Left, Content.Top), pixels.RowBytes));
         GC.AddMemoryPressure(bytes = info.BytesSize64);
     }
 
@@ -51,9 +54,10 @@ public sealed class Sprite
         using var codec = OpenCodec(encoded);
         if (codec is null)
             return null;
-        using var decoded = NewBitmap(codec.Info.Width, codec.Info.Height);
+        using var decoded = NewBitmap(codec.Info.Width, codec.Info.Height, opaque: codec.Info.IsOpaque);
         if (codec.GetPixels(decoded.Info, decoded.GetPixels()) != SKCodecResult.Success)
             return null;
+        decoded.SetImmutable();
         var sprite = new Sprite(decoded, name);
         double scale = longestSide / Math.Max(sprite.Width, sprite.Height);
         return scale >= 1 ? sprite : sprite.Resampled(scale, null);
@@ -108,8 +112,9 @@ public sealed class Sprite
         return null;
     }
 
-    internal static SKBitmap NewBitmap(int width, int height) =>
-        new(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
+    internal static SKBitmap NewBitmap(int width, int height, bool opaque = false) => new(
+        new SKImageInfo(width, height, SKColorType.Bgra8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul),
+        SKBitmapAllocFlags.ZeroPixels);
 
     SKBitmap Whole()
     {
