@@ -70,6 +70,14 @@ public sealed class Network
         return response;
     });
 
+    /// <summary>Answers with success and whatever becomes of the server's bytes, which are none when it has refused.</summary>
+    public void Tamper(string urlPart, Func<byte[], byte[]> edit) => Add(urlPart, int.MaxValue, async (forward, cancel) =>
+    {
+        using var response = await forward();
+        byte[] bytes = response.IsSuccessStatusCode ? await response.Content.ReadAsByteArrayAsync(cancel) : [];
+        return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(edit(bytes)) };
+    });
+
     /// <summary>Keeps requests from the server until <see cref="Restore"/>, or until they time out.</summary>
     public void Hold(string urlPart, int times = int.MaxValue) => Add(urlPart, times, async (forward, cancel) =>
     {

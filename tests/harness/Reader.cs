@@ -12,7 +12,7 @@ public sealed partial class Reader : IDisposable
     public static readonly TimeSpan FrameTime = TimeSpan.FromTicks(166_667);
 
     readonly ReaderOptions options;
-    readonly string folder = Directory.CreateTempSubdirectory("yarnbox-test-").FullName;
+    readonly string folder;
     readonly List<Exception> faults = [];
     readonly List<string> log = [];
     bool expectingFaults;
@@ -20,6 +20,7 @@ public sealed partial class Reader : IDisposable
     Reader(ReaderOptions options)
     {
         this.options = options;
+        folder = options.Folder ?? Directory.CreateTempSubdirectory("yarnbox-test-").FullName;
         Clock = new FakeTimeProvider(options.Now.ToUniversalTime());
         Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("test", options.Now.Offset, "test", "test"));
         Dice = new LoadedDice(options.Seed);
@@ -127,7 +128,8 @@ public sealed partial class Reader : IDisposable
         Runtime.Dispose();
         if (options.SharedServer is null)
             Server.Dispose();
-        Directory.Delete(folder, recursive: true);
+        if (options.Folder is null)
+            Directory.Delete(folder, recursive: true);
         ThrowFaults();
     }
 

@@ -23,6 +23,9 @@ public sealed record ReaderOptions
     /// <summary>Plays on another reader's server instead of starting one.</summary>
     public ServerProbe? SharedServer { get; init; }
 
+    /// <summary>The folder for the app's and the server's data, which then outlasts the reader; by default a temporary one.</summary>
+    public string? Folder { get; init; }
+
     /// <summary>Runs before the app does, to prepare stored settings, files or network faults.</summary>
     public Action<Reader>? BeforeLaunch { get; init; }
 }
