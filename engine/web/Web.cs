@@ -20,11 +20,10 @@ public static class Web
     }
 
     /// <summary>Streams an answer into a file, which appears only when it has arrived whole with a success status.</summary>
-    public static async Task<WebResult> DownloadAsync(string url, string path, TimeSpan timeout)
+    public static Task<WebResponse> DownloadAsync(string url, string path, TimeSpan timeout)
     {
         var request = new WebRequest(HttpMethod.Get, url) { Timeout = timeout };
-        var response = await Runtime.Current.MainThread.Run(Job(request, (answer, cancel) => WebTransport.ToFile(answer, path, cancel)));
-        return response.Result;
+        return Runtime.Current.MainThread.Run(Job(request, (answer, cancel) => WebTransport.ToFile(answer, path, cancel)));
     }
 
     // The time-out starts here, on the main thread, so that it counts from the frame that sent the request.

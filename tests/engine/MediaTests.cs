@@ -62,7 +62,7 @@ public class MediaTests
     {
         using var app = Reader.Bare();
         string url = app.Settings.EffectAnimationUrl, folder = Path.Combine(app.DataDirectory, "cache"), file = Path.Combine(folder, "a");
-        WebResult Download(string from, string to) => Await(app, Web.DownloadAsync(from, to, TimeSpan.FromSeconds(5)));
+        WebResult Download(string from, string to) => Await(app, Web.DownloadAsync(from, to, TimeSpan.FromSeconds(5))).Result;
 
         app.Network.Hold("", times: 1);
         Assert.Equal(WebResult.ConnectionError, Download(url, file));

@@ -68,6 +68,10 @@ public sealed partial class HomeSceneManager
             : Store.LoadStorySaveData(story.StoryID);
         bool changed = record.thumbnail != story.Thumbnail || record.languageID != story.LanguageID;
         (record.thumbnail, record.languageID, record.trophyNum) = (story.Thumbnail, story.LanguageID, story.TrophyNum);
+        // The next chapter is opened by the record's id and type, after its key has been spent, so neither may stay wrong.
+        record.storyID = story.StoryID;
+        if (SceneTransitionAssistant.GameSceneOf(record.storyType) is null)
+            record.storyType = story.StoryType;
         if (isNew || changed)
             Store.SaveStorySaveData(story.StoryID, record);
         return record;

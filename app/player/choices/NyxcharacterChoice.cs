@@ -40,8 +40,17 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
         }
     }
 
-    /// <summary>Applies the parameter changes of picks, in order, and redraws the display.</summary>
-    internal void ApplyChanges(params IEnumerable<OptionTerms> picks)
+    /// <summary>Applies the parameter changes of picks, in order, and then does as <see cref="MoveOn"/>.</summary>
+    internal void Conclude(string jumpLabel, int lastRow, params IReadOnlyList<OptionTerms> picks)
+    {
+        // Were the changes saved first, a crash between the two saves would offer the choice again and count it twice.
+        if (picks.Any(pick => pick.Parameter != ""))
+            Story.SaveRowAhead(jumpLabel, lastRow + 1);
+        ApplyChanges(picks);
+        MoveOn(jumpLabel, lastRow);
+    }
+
+    void ApplyChanges(IEnumerable<OptionTerms> picks)
     {
         // A carousel hides the display, which would then miss its animation.
         canvas.mParametersView.Node.Active |= Player.Effect.mParameterEnable;
@@ -59,7 +68,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
     }
 
     /// <summary>Ends the choice and goes to the label or, without one, behind the block's last row.</summary>
-    internal void MoveOn(string jumpLabel, int lastRow)
+    void MoveOn(string jumpLabel, int lastRow)
     {
         Player.SceneSetter.RestoreControls();
         // Should there be no such row, the story stays, and the next tap must not read the options out as lines.

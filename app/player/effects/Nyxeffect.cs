@@ -5,6 +5,9 @@ public sealed class Nyxeffect(GameCanvasManager main)
 {
     const float DefaultSpeed = 5;
 
+    /// <summary>The story waits for a flash or a glitch, also after a resume, so an endless one would shut the chapter for good.</summary>
+    const float LongestSeconds = 30;
+
     /// <summary>The automatic-reading mode that a front fade-out found, for the fade-in to restore.</summary>
     int? mEffectFadeAutoState;
 
@@ -46,7 +49,7 @@ public sealed class Nyxeffect(GameCanvasManager main)
     public void GlitchEffect(float time)
     {
         if (!FlashEnable)
-            main.StartRoutine(Glitching(time));
+            main.StartRoutine(Glitching(Math.Min(time, LongestSeconds)));
     }
 
     void FadeOut(Color color, int advance, bool forcesAuto)
@@ -77,7 +80,8 @@ public sealed class Nyxeffect(GameCanvasManager main)
     void Flash(Color color, float speed, int loop)
     {
         FlashEnable = true;
-        main.mEffectView.FlashColor(color, speed, loop, () => FlashEnable = false);
+        float rise = Math.Clamp(speed, 1 / 60f, LongestSeconds / 2);
+        main.mEffectView.FlashColor(color, rise, Math.Min(loop, (int)(LongestSeconds / 2 / rise)), () => FlashEnable = false);
     }
 
     // The dialogue and the parameters move out of the camera's reach, so that they stay readable.

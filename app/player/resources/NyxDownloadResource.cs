@@ -34,14 +34,14 @@ public sealed class NyxDownloadResource
         {
             while (!_IsDLTaskCancel && needed.TryDequeue(out var entry))
             {
-                var result = await DownloadExecuteForUnitAsync(entry.url, entry.localPath);
-                if (result == WebResult.Success)
-                {
+                var response = await DownloadExecuteForUnitAsync(entry.url, entry.localPath);
+                if (!response.IsSuccess)
+                    StoryManager.main.AddError("cant download:" + entry.name);
+                // A name made from the branch data may hold what the reader typed, and no later try would find that file either.
+                if (response.IsSuccess || (entry.name != entry.original && NoSuchFile(response)))
                     cFirstLoadView.SetMeter(++done);
-                    continue;
-                }
-                errorMessage = Phrase.Of(result == WebResult.DataProcessingError ? "NetworkError2" : "NetworkError1");
-                StoryManager.main.AddError("cant download:" + entry.name);
+                else
+                    errorMessage = Phrase.Of(response.Result == WebResult.DataProcessingError ? "NetworkError2" : "NetworkError1");
             }
         }
     }
@@ -49,11 +49,14 @@ public sealed class NyxDownloadResource
     /// <summary>Starts no further download.</summary>
     public void Disable() => _IsDLTaskCancel = true;
 
-    static async Task<WebResult> DownloadExecuteForUnitAsync(string url, string localPath)
+    // Stores differ in how they say so.
+    static bool NoSuchFile(WebResponse response) => response.Status is 400 or 403 or 404;
+
+    static async Task<WebResponse> DownloadExecuteForUnitAsync(string url, string localPath)
     {
         if (localPath == "")
-            return WebResult.ConnectionError;
-        var result = await Web.DownloadAsync(url, localPath, timeout);
-        return result == WebResult.Success ? result : await Web.DownloadAsync(url, localPath, timeout);
+            return new WebResponse(WebResult.ProtocolError, 404, []);
+        var response = await Web.DownloadAsync(url, localPath, timeout);
+        return response.IsSuccess ? response : await Web.DownloadAsync(url, localPath, timeout);
     }
 }

@@ -45,9 +45,9 @@ public sealed partial class StoryManager
     {
         if (rowIndex <= appliedThrough)
             return;
-        AddParameter(parameter, point);
-        // Any other row is known to have been built by the saved row number.
+        // Any other row is known to have been built by the saved row number. The mark goes first, so no crash repeats the change.
         if (rowIndex == 0 && mChapterSaveData.branchData.TryAdd(StoryDataManager.ChapterSaveData.FirstChangeKey, "1"))
             SaveChapterRecord();
+        AddParameter(parameter, point);
     }
 }

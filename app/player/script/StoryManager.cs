@@ -88,18 +88,19 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
     /// <summary>Goes to the first row with that label, from the current row on.</summary>
     public void BaseJumpLabel(string label)
     {
+        if (RowAhead(label) is { } row)
+            JumpScene(row);
+        else
+            AddError($"no row ahead is labelled \"{label}\"");
+    }
+
+    /// <summary>Saves the row of the label, or else the other row, as the one to resume at. The story itself stays where it is.</summary>
+    public void SaveRowAhead(string label, int otherwise)
+    {
         int current = mChapterSaveData.scene;
-        // A jump row that found its own label would be evaluated for ever.
-        int first = current < ChapterData.Count && Command.IsJump(ChapterData[current].Dialogue) ? current + 1 : current;
-        for (int index = first; index < ChapterData.Count; index++)
-        {
-            if (ChapterData[index].Label == label)
-            {
-                JumpScene(index);
-                return;
-            }
-        }
-        AddError($"no row ahead is labelled \"{label}\"");
+        mChapterSaveData.scene = (label == "" ? null : RowAhead(label)) ?? otherwise;
+        SaveChapterRecord();
+        mChapterSaveData.scene = current;
     }
 
     /// <summary>Evaluates a jump or parameter-branch cell. After one that cannot be read, the next tap moves on.</summary>
@@ -129,6 +130,14 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
             return;
         WantToNext = Advance.None;
         NextScene();
+    }
+
+    int? RowAhead(string label)
+    {
+        int current = mChapterSaveData.scene;
+        // A jump row that found its own label would be evaluated for ever.
+        int first = current < ChapterData.Count && Command.IsJump(ChapterData[current].Dialogue) ? current + 1 : current;
+        return OptionRows.Find(ChapterData, first, row => row.Label == label);
     }
 
     Task Build(bool isFirst) => Nyxcommon.Instance.SceneSetter.BuildingSceneFlowAsync(ChapterData, mChapterSaveData.scene, isFirst);

@@ -37,10 +37,13 @@ static class CarelessSteps
 
         public Reader FindTheWayHome()
         {
-            int frame = 0;
-            return app.Until(() => IsHome || (++frame % 20 == 0 && TryAWayOut()), seconds: 60, what: "a way home").UntilHome();
+            // The last tap on the home may have started a chapter.
+            app.Wait(2);
+            for (int tries = 0; !IsHome && tries < 150; tries++, app.Step(20))
+                TryAWayOut();
+            return app.Until(() => IsHome, seconds: 0, what: "a way home");
 
-            bool TryAWayOut()
+            void TryAWayOut()
             {
                 string[] ways = !app.HasDialog ? waysOut
                     : app.Dialog.PhraseKey == "Dialog_BackHome" ? ["Confirm", .. waysOut]
@@ -49,7 +52,6 @@ static class CarelessSteps
                     app.TapAt(point.X, point.Y);
                 else if (app.Active<EpisodeView>().Any())
                     app.TapScreen();
-                return false;
             }
         }
     }

@@ -51,6 +51,16 @@ public class DownloadTests
         Assert.Empty(app.Network.Sent("hall"));
     }
 
+    [Theory]
+    [InlineData("Kit")]
+    [InlineData("../Kit")]
+    public void ATypedNameInAPictureCellDoesNotShutTheChapter(string name)
+    {
+        using var app = Reader.Open(Line("(name_input)", "name", "Ann"), Line("Hello").Layers("<%name%>").Position("left"), Line("Bye"));
+        app.Step().Type(name).Tap("NameDecide").Wait(1).Reopen().UntilLine("Hello");
+        Assert.Contains($"[-1]cant download:{name}", app.Failures);
+    }
+
     [Fact]
     public void APassThatIsCutShortBuildsNoRow()
     {

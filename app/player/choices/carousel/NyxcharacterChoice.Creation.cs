@@ -82,8 +82,7 @@ public sealed partial class NyxcharacterChoice
         void Proceed()
         {
             mCharaCreateShare = false;
-            ApplyChanges(mCharaCreateParameterList);
-            MoveOn("", creation.FixRow);
+            Conclude("", creation.FixRow, mCharaCreateParameterList);
         }
 
         void Again()

@@ -15,11 +15,7 @@ public sealed partial class NyxcharacterChoice
 
         void BannerTapped() => ChoiceSharing.ShareForLuck(() => SetChoiceFlick(row, offerAllowed: false, lucky: true));
 
-        void Taken(OptionTerms terms)
-        {
-            ApplyChanges(terms);
-            MoveOn(terms.JumpLabel, block.EndRow);
-        }
+        void Taken(OptionTerms terms) => Conclude(terms.JumpLabel, block.EndRow, terms);
     }
 
     static CarouselOption FlickOption(PictureOption option)

@@ -39,8 +39,7 @@ public sealed partial class Nyxparameter
         void Take(TextBlock.Option option, int index)
         {
             main.mBalloon.Node.Active = false;
-            Choices.ApplyChanges(option.Terms);
-            Choices.MoveOn(option.Terms.JumpLabel, block.FixRow);
+            Choices.Conclude(option.Terms.JumpLabel, block.FixRow, option.Terms);
             ChoiceEvents.Select("select", row, index, purchase: option.Terms.Price.IsPremium);
         }
     }
