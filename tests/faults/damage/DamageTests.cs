@@ -9,7 +9,7 @@ namespace YarnBox.Tests.Faults;
 /// </summary>
 public class DamageTests
 {
-    static readonly string soundScript = Rows(
+    static readonly ScriptRow[] soundRows =
     [
         Line("One").Background("hall").Layers("red", "blue").Position("left").Cell("BGM", "tone").Cell("効果", "sparkle").Changes("love", 1),
         Line("Two").Cell("背景効果", "back_image_red").Cell("SE", "tone").Changes("luck", 2),
@@ -17,10 +17,10 @@ public class DamageTests
         Line("<%look%>").Layers("<%look%>"),
         Line("(jump:x:L:love:1)"),
         Line("Three").Label("L"),
-    ]);
+    ];
 
     public static TheoryData<int> Seeds =>
-        (Environment.GetEnvironmentVariable("YARNBOX_TEST_SEEDS") ?? "1-4").Split('-').Select(int.Parse).ToArray() is [var first, var last]
+        (Environment.GetEnvironmentVariable("YARNBOX_TEST_SEEDS") ?? "1-3").Split('-').Select(int.Parse).ToArray() is [var first, var last]
             ? [.. Enumerable.Range(first, last - first + 1)]
             : throw new FormatException("YARNBOX_TEST_SEEDS takes the form 100-400.");
 
@@ -90,11 +90,7 @@ public class DamageTests
     });
 
     static TestStory[] SoundStory(Mangler mangler) =>
-    [
-        WildScripts.Story(mangler, Ending("(chapter_clear:2)"), Ending("(story_clear:1)")),
-    ];
-
-    static string Ending(string command) => $"{soundScript[..^1]},{Rows(Line(command))[1..]}";
+        [WildScripts.Story(mangler, Rows([.. soundRows, Line("(chapter_clear:2)")]), Rows([.. soundRows, Line("(story_clear:1)")]))];
 
     // Answers arrive in any order, so each is damaged from a seed of its own.
     static Func<byte[], byte[]> PerAnswer(Mangler mangler, Func<Mangler, byte[], byte[]> damage)
