@@ -11,7 +11,8 @@ public class DamageTests
 {
     static readonly ScriptRow[] soundRows =
     [
-        Line("One").Background("hall").Layers("red", "blue").Position("left").Cell("BGM", "tone").Cell("効果", "sparkle").Changes("love", 1),
+        Line("One").Background("hall").Layers("red", "blue").Position("left").Cell("BGM", "tone")
+            .Cell("効果", "sparkle").Changes("love", 1),
         Line("Two").Cell("背景効果", "back_image_red").Cell("SE", "tone").Changes("luck", 2),
         .. Flick("look", Look("red"), Look("blue")),
         Line("<%look%>").Layers("<%look%>"),

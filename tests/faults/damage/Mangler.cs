@@ -15,7 +15,8 @@ sealed class Mangler(int seed)
 
     static readonly string[] words =
     [
-        "", " ", "x", "NaN", "Infinity", "３", "<%", "%><%", "<%a%>", "<%b%><%name%>", "{0}{9", "<size=99999999>big", "<size=-5><b>", "<color=#>",
+        "", " ", "x", "NaN", "Infinity", "３", "<%", "%><%", "<%a%>", "<%b%><%name%>", "{0}{9", "<size=99999999>big",
+        "<size=-5><b>", "<color=#>",
         "\n", "\u2028", "\0", "😀\u202e", "0001-01-01 00:00:00", "9999-12-31 23:59:59", "9999-12-31", "http://[", "file:///",
         $"../{Escaped}", $"../../../../../{Escaped}", $@"..\{Escaped}", new('w', 300), new('あ', 5000),
     ];
@@ -54,7 +55,8 @@ sealed class Mangler(int seed)
             case 1 or 2: return bytes[..Random.Next(bytes.Length)];
             case 3 or 4:
                 int near = Random.Next(Math.Min(bytes.Length - 4, 100));
-                BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(OneIn(2) ? near : bytes.Length - 4 - near), Any(-1, int.MaxValue, 0xFFFF7F));
+                var header = bytes.AsSpan(OneIn(2) ? near : bytes.Length - 4 - near);
+                BinaryPrimitives.WriteInt32BigEndian(header, Any(-1, int.MaxValue, 0xFFFF7F));
                 return bytes;
             default:
                 for (int flips = Any(1, 3, 200); flips > 0; flips--)

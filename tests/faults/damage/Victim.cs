@@ -11,11 +11,12 @@ static class Victim
 {
     const int Blocks = 60;
 
-    /// <summary>Each line and each pick adds 1 to a parameter of its own, named after its row, so a lost or repeated change shows.</summary>
+    /// <summary>Each line and each pick adds 1 to a parameter named after its row, so a lost or repeated change shows.</summary>
     public static IReadOnlyList<ScriptRow> Chapter { get; } =
     [
         .. Enumerable.Range(0, Blocks)
-            .SelectMany(block => (ScriptRow[])[Line($"Line {block}").Layers($"face{block % 9}").Position("left"), .. Question("Well?", Line("Yes"))])
+            .Select(block => Line($"Line {block}").Layers($"face{block % 9}").Position("left"))
+            .SelectMany(line => Question("Well?", Line("Yes")).Prepend(line))
             .Select((row, index) => row["セリフ"] == "(select_fix)" ? row : row.Changes($"{index}", 1)),
     ];
 

@@ -83,7 +83,8 @@ static class WildScripts
         for (; blows > 0 && rows.Count > 1; blows--)
         {
             var (row, other) = (mangler.Any(rows), mangler.Any(rows));
-            string column = mangler.Any([.. row.Keys.Where(key => row[key] != ""), "セリフ"]), otherColumn = mangler.Any([.. other.Keys]);
+            string column = mangler.Any([.. row.Keys.Where(key => row[key] != ""), "セリフ"]);
+            string otherColumn = mangler.Any([.. other.Keys]);
             switch (mangler.Random.Next(8))
             {
                 case 0: rows.Remove(row); break;
