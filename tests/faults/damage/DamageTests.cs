@@ -57,7 +57,7 @@ public class DamageTests
         {
             ResourceAssistant.main.DeleteAllAsset(1);
             foreach (string files in (string[])["px-hash", "/pictures/", ".gif"])
-                app.Network.Tamper(files, PerAnswer(mangler, (each, bytes) => each.Bytes(bytes)));
+                app.Network.Tamper(files, PerAnswer(mangler, (each, bytes) => each.OneIn(4) ? each.Sliver() : each.Bytes(bytes)));
             Read(Continue(app), mangler, moves: 8);
         }
     });

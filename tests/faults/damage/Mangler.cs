@@ -65,6 +65,9 @@ sealed class Mangler(int seed)
         }
     }
 
+    /// <summary>A whole picture of an absurd shape; a PNG whose size is merely overwritten fails its checksum.</summary>
+    public byte[] Sliver() => OneIn(2) ? TestStory.Picture("", Any(1, 60_000), 1) : TestStory.Picture("", 1, 60_000);
+
     /// <summary>Still JSON, but about one value in <paramref name="rarity"/> is absurd, null or of another kind.</summary>
     public byte[] Json(byte[] json, int rarity) =>
         json is [] ? json : Encoding.UTF8.GetBytes(Mangled(JsonNode.Parse(json), rarity)!.ToJsonString());
