@@ -45,7 +45,8 @@ static class FrameBench
         foreach (var _ in rows.Skip(1))
             app.TapOn();
         app.Wait(2);
-        Report.Figure("99 of 100 frames through fades, pans, typing and the glitch", timer.Milliseconds.Percentile(0.99), "ms", FrameMilliseconds);
+        Report.Figure(
+            "99 of 100 frames through fades, pans, typing and the glitch", timer.Milliseconds.Percentile(0.99), "ms", FrameMilliseconds);
     }
 
     static (int Frames, double Milliseconds) TapToLine(int rows)

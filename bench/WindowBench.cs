@@ -19,7 +19,10 @@ static class WindowBench
         WaitingOnALine(display);
     }
 
-    static double FirstPicture(VirtualDisplay display, string program, params string[] arguments) => Enumerable.Range(0, Launches).Select(_ =>
+    static double FirstPicture(VirtualDisplay display, string program, params string[] arguments) =>
+        Enumerable.Range(0, Launches).Select(_ => TimeLaunch(display, program, arguments)).Percentile(0.5);
+
+    static double TimeLaunch(VirtualDisplay display, string program, string[] arguments)
     {
         using var data = new TemporaryFolder();
         SpinWait.SpinUntil(() => display.IsBlank);
@@ -27,7 +30,7 @@ static class WindowBench
         using var app = new RealProgram(display, data.Path, arguments: arguments, program: program);
         SpinWait.SpinUntil(() => !display.IsBlank || app.Process.HasExited);
         return sinceLaunch.Elapsed.TotalSeconds;
-    }).Percentile(0.5);
+    }
 
     static void Bare(VirtualDisplay display)
     {
@@ -45,7 +48,8 @@ static class WindowBench
         var journey = Rehearse(catalogue, app => app.SkipOnboarding(), endsOn: "Story 1");
         using var app = new RealProgram(display, data.Path, new() { ["YARNBOX_STORIES_DIR"] = data["stories"] });
         journey.Perform(app);
-        Report.Figure("the home at rest with 500 stories, banner and bonus moving", ShareOfACore(app, settle: 2, seconds: 6), "% core", atMost: 8);
+        Report.Figure(
+            "the home at rest with 500 stories, banner and bonus moving", ShareOfACore(app, settle: 2, seconds: 6), "% core", atMost: 8);
     }
 
     static void WaitingOnALine(VirtualDisplay display)
@@ -57,7 +61,8 @@ static class WindowBench
             endsOn: FirstLine);
         using var app = new RealProgram(display, data.Path, new() { ["SDL_AUDIO_DRIVER"] = "dummy" });
         journey.Perform(app);
-        Report.Figure("waiting on a line, with the prompt pulsing and music playing", ShareOfACore(app, settle: 1, seconds: 3), "% core", atMost: 5);
+        Report.Figure(
+            "waiting on a line, with the prompt pulsing and music playing", ShareOfACore(app, settle: 1, seconds: 3), "% core", atMost: 5);
         Report.Figure("resident memory at its peak, from the launch to that line", PeakMegabytes(app), "MB", atMost: 200);
     }
 

@@ -11,7 +11,9 @@ static class DesktopApp
     {
         using var window = OpenWindow();
         MainThread? mainThread = null;
-        var server = settings.ServerUrl is null ? StartServer(settings.Server, address => Receive([new LaunchMessage.Address(address)])) : null;
+        var server = settings.ServerUrl is null
+            ? StartServer(settings.Server, address => Receive([new LaunchMessage.Address(address)]))
+            : null;
         var appSettings = settings.ForApp(settings.ServerUrl ?? new Uri(server!.Root, "api/"));
         using var runtime = new Runtime(new RuntimeOptions
         {

@@ -73,6 +73,7 @@ sealed class DesktopSettings
 
     string? Address(string name, bool? closingSlash = null) => Checked(
         name,
-        value => Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && closingSlash != !value.EndsWith('/'),
+        value => Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            && closingSlash != !value.EndsWith('/'),
         "an http or https address" + closingSlash switch { true => " that ends in \"/\"", false => " with no closing \"/\"", null => "" });
 }

@@ -57,7 +57,8 @@ sealed class SingleInstance : IDisposable
     {
         while (true)
         {
-            await using var pipe = new NamedPipeServerStream(PipeName(dataDirectory), PipeDirection.In, 2, PipeTransmissionMode.Byte, OwnUser);
+            await using var pipe =
+                new NamedPipeServerStream(PipeName(dataDirectory), PipeDirection.In, 2, PipeTransmissionMode.Byte, OwnUser);
             try
             {
                 await pipe.WaitForConnectionAsync(closing.Token);

@@ -35,7 +35,8 @@ sealed unsafe class Window : IKeyboard, IDisposable
         if (SDL_GetDisplayUsableBounds(display, &usable))
             height = Math.Clamp(usable.h - 48, SmallestHeight, height);
         // Hidden until there is a picture for it, or it would flash in the system's own colour.
-        var flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var flags =
+            SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         window = SDL_CreateWindow("YarnBox", WidthFor(height), height, flags);
         if (window is null)
             throw new StartException($"the window cannot be opened: {SDL_GetError()}");
@@ -88,7 +89,8 @@ sealed unsafe class Window : IKeyboard, IDisposable
             return;
         fixed (byte* pixels = icon.CopyPixels())
         {
-            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, (nint)pixels, icon.Width * 4);
+            var surface =
+                SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, (nint)pixels, icon.Width * 4);
             SDL_SetWindowIcon(window, surface);
             SDL_DestroySurface(surface);
         }

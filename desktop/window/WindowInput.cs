@@ -4,7 +4,9 @@ using static SDL.SDL3;
 
 namespace YarnBox.Desktop;
 
-/// <summary>Hands the window's events to the engine: the mouse is the finger, and the keyboard edits the field that has the focus.</summary>
+/// <summary>
+/// Hands the window's events to the engine: the mouse is the finger, and the keyboard edits the field that has the focus.
+/// </summary>
 sealed class WindowInput(Window window, Runtime runtime)
 {
     bool wasAway;

@@ -15,7 +15,8 @@ public static class Resources
     public static Sprite? LoadSprite(string path) => sprites.GetOrAdd(path, static path => new CachedSprite(path)).Load();
 
     /// <summary>The text of an XML or plain-text resource; null when there is none.</summary>
-    public static string? LoadText(string path) => (FileOf(path, ".xml") ?? FileOf(path, ".txt")) is { } file ? File.ReadAllText(file) : null;
+    public static string? LoadText(string path) =>
+        (FileOf(path, ".xml") ?? FileOf(path, ".txt")) is { } file ? File.ReadAllText(file) : null;
 
     /// <summary>The names of the pictures in a resource folder.</summary>
     public static IEnumerable<string> SpriteNames(string path) => Directory.Exists(Path.Combine(folder, path))

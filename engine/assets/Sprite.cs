@@ -48,7 +48,9 @@ public sealed class Sprite
     /// <summary>A transparent picture of one pixel.</summary>
     public static Sprite Blank(string name) => Paint(name, 1, 1, _ => { });
 
-    /// <summary>Decodes PNG, JPEG or WebP, scaled down to <paramref name="longestSide"/>; null when the bytes are no whole picture.</summary>
+    /// <summary>
+    /// Decodes PNG, JPEG or WebP, scaled down to <paramref name="longestSide"/>; null when the bytes are no whole picture.
+    /// </summary>
     public static Sprite? Decode(byte[] encoded, string name, float longestSide = float.MaxValue)
     {
         using var codec = OpenCodec(encoded);
@@ -134,7 +136,8 @@ public sealed class Sprite
     void DrawScaled(SKCanvas canvas, float scaleX, float scaleY, SKPaint? paint)
     {
         if (PixelsFor(scaleX) is { } image)
-            canvas.DrawImage(image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            canvas.DrawImage(
+                image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), new SKSamplingOptions(SKFilterMode.Linear), paint);
     }
 
     static Sprite Paint(string name, int width, int height, Action<SKCanvas> draw)

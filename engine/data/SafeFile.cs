@@ -3,7 +3,9 @@ namespace YarnBox.Engine;
 /// <summary>Files that must survive a crash or a full disk.</summary>
 public static class SafeFile
 {
-    /// <summary>Writes beside the file, flushes to disk and renames over it, so the file is always whole. Only the user can read it.</summary>
+    /// <summary>
+    /// Writes beside the file, flushes to disk and renames over it, so the file is always whole. Only the user can read it.
+    /// </summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -3,7 +3,9 @@ using System.Text.Json;
 
 namespace YarnBox.Engine;
 
-/// <summary>The key-value store that survives between runs. Changes reach the disk at the end of the frame, or with <see cref="Save"/>.</summary>
+/// <summary>
+/// The key-value store that survives between runs. Changes reach the disk at the end of the frame, or with <see cref="Save"/>.
+/// </summary>
 public static class StoredSettings
 {
     static SettingsFile File => Runtime.Current.Settings;

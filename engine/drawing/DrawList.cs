@@ -44,7 +44,8 @@ sealed class DrawList
 
     public void Add(Shape shape, in Placement placement)
     {
-        var item = new DrawItem(shape, placement.Matrix, placement.Clip, shape.Bounds.Transformed(placement.Matrix).Intersect(placement.Clip));
+        var item =
+            new DrawItem(shape, placement.Matrix, placement.Clip, shape.Bounds.Transformed(placement.Matrix).Intersect(placement.Clip));
         if (item.Bounds.IsEmpty)
             return;
         if (item.Covers(Placement.WholeScreen.Clip))

@@ -121,7 +121,8 @@ public sealed class Renderer : IDisposable
             bands[0].Repaint(area, shown.Items, Scale);
             return;
         }
-        Parallel.For(0, count, i => bands[i].Repaint(
-            area with { Top = area.Top + (area.Height * i / count), Bottom = area.Top + (area.Height * (i + 1) / count) }, shown.Items, Scale));
+        Parallel.For(0, count, i => bands[i].Repaint(area with { Top = Edge(i), Bottom = Edge(i + 1) }, shown.Items, Scale));
+
+        int Edge(int band) => area.Top + (area.Height * band / count);
     }
 }

@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace YarnBox.Engine;
 
 /// <summary>The <paramref name="Source"/> pixels of a sprite, drawn into <paramref name="Target"/>.</summary>
-sealed record SpriteShape(Sprite Sprite, Rect Source, Rect Target, Insets Slice, float Radius, SKColor Tint, SKColor Outline, float OutlineWidth)
+sealed record SpriteShape(
+    Sprite Sprite, Rect Source, Rect Target, Insets Slice, float Radius, SKColor Tint, SKColor Outline, float OutlineWidth)
     : Shape
 {
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear);
@@ -48,7 +49,8 @@ sealed record SpriteShape(Sprite Sprite, Rect Source, Rect Target, Insets Slice,
         for (int cell = 0; cell < 9; cell++)
         {
             var (x, y) = (cell % 3, cell / 3);
-            var source = new Rect(sourceX[x], sourceY[y], Math.Max(0.01f, sourceX[x + 1] - sourceX[x]), Math.Max(0.01f, sourceY[y + 1] - sourceY[y]));
+            var source = new Rect(
+                sourceX[x], sourceY[y], Math.Max(0.01f, sourceX[x + 1] - sourceX[x]), Math.Max(0.01f, sourceY[y + 1] - sourceY[y]));
             var target = new Rect(targetX[x], targetY[y], targetX[x + 1] - targetX[x], targetY[y + 1] - targetY[y]);
             PaintPart(canvas, source, target, pixelsPerUnit * shrink, paint);
         }
@@ -88,6 +90,7 @@ sealed record SpriteShape(Sprite Sprite, Rect Source, Rect Target, Insets Slice,
         if (kept.IsEmpty)
             return default;
         float scaleX = target.Width / source.Width, scaleY = target.Height / source.Height;
-        return (kept, new(target.X + ((kept.X - source.X) * scaleX), target.Y + ((kept.Y - source.Y) * scaleY), kept.Width * scaleX, kept.Height * scaleY));
+        float x = target.X + ((kept.X - source.X) * scaleX), y = target.Y + ((kept.Y - source.Y) * scaleY);
+        return (kept, new(x, y, kept.Width * scaleX, kept.Height * scaleY));
     }
 }

@@ -2,7 +2,8 @@ using SkiaSharp;
 
 namespace YarnBox.Engine;
 
-sealed record TextShape(TextLayout Layout, float Top, int Visible, Vector2[]? Offsets, SKColor Color, SKColor Outline, float OutlineWidth) : Shape
+sealed record TextShape(
+    TextLayout Layout, float Top, int Visible, Vector2[]? Offsets, SKColor Color, SKColor Outline, float OutlineWidth) : Shape
 {
     public override Rect Bounds => new Rect(Layout.Left, Top, Layout.Size.X, Layout.Size.Y)
         .Inflated(Layout.Overhang + OutlineWidth + (Offsets is { Length: > 0 } ? Offsets.Max(offset => offset.Length()) : 0));

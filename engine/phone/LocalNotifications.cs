@@ -6,7 +6,6 @@ public sealed class LocalNotifications(Action<Notification> show)
     readonly List<Notification> scheduled = [];
 
     public bool IsInitialized { get; private set; }
-    public IReadOnlyList<Notification> Scheduled => scheduled;
 
     public void Initialize() => IsInitialized = true;
 

@@ -65,7 +65,9 @@ public interface IUrlOpener
 /// <summary>The system's text input, with its input method.</summary>
 public interface IKeyboard
 {
-    /// <summary>Turns text input on, or moves it; the candidate list goes beside <paramref name="field"/>, a rectangle of the screen.</summary>
+    /// <summary>
+    /// Turns text input on, or moves it; the candidate list goes beside <paramref name="field"/>, a rectangle of the screen.
+    /// </summary>
     void Show(Rect field, bool password);
 
     void Hide();

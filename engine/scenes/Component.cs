@@ -97,7 +97,9 @@ public abstract class Component : IElement
     }
 }
 
-/// <summary>A component of which the first living instance is <see cref="main"/>. It is registered before any <c>OnCreate</c> runs.</summary>
+/// <summary>
+/// A component of which the first living instance is <see cref="main"/>. It is registered before any <c>OnCreate</c> runs.
+/// </summary>
 public abstract class MainComponent<T> : Component where T : MainComponent<T>
 {
     public static T main => Instances.Get<T>();

@@ -38,7 +38,9 @@ public static class Scenes
     }
 }
 
-/// <summary>A scene on its way. It stops at <see cref="HeldProgress"/> until activation is allowed, then takes over as that frame ends.</summary>
+/// <summary>
+/// A scene on its way. It stops at <see cref="HeldProgress"/> until activation is allowed, then takes over as that frame ends.
+/// </summary>
 public sealed class SceneLoad(string name)
 {
     public const float HeldProgress = 0.9f;
@@ -46,7 +48,6 @@ public sealed class SceneLoad(string name)
     public string Name => name;
     public float Progress { get; internal set; }
     public bool AllowActivation { get; set; } = true;
-    public bool IsDone => Progress >= 1;
 }
 
 /// <summary>The top of the object tree: the active scene, and over it what outlives scenes.</summary>

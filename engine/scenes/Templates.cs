@@ -35,7 +35,9 @@ public static class Templates
         }
     }
 
-    /// <summary>A dormant copy, for use inside another template. Its root is named after the path's last part unless it has a name.</summary>
+    /// <summary>
+    /// A dormant copy, for use inside another template. Its root is named after the path's last part unless it has a name.
+    /// </summary>
     public static Node Build(string path)
     {
         var builder = builders.GetValueOrDefault(path) ?? throw new KeyNotFoundException($"There is no template '{path}'.");

@@ -47,7 +47,8 @@ sealed class Markup(TextFormat format)
             text = text[length..];
             int codePoint = rune.Value switch { 0x2028 => '\n', '\t' => ' ', var other => other };
             if (codePoint == '\n' || !IsInvisible(codePoint))
-                characters.Add(new(codePoint, font.LetterOf(codePoint == '\n' ? ' ' : codePoint), colors.TryPeek(out var color) ? color : null));
+                characters.Add(
+                    new(codePoint, font.LetterOf(codePoint == '\n' ? ' ' : codePoint), colors.TryPeek(out var color) ? color : null));
         }
         return characters;
     }

@@ -24,7 +24,9 @@ public static class Ui
     public static LinearLayout Column(float spacing = 0, Insets padding = default, Align align = Align.Top, bool fill = true) =>
         new Node().AsColumn(spacing, padding, align, fill).FitHeight().Get<LinearLayout>();
 
-    /// <summary>A row as high as its highest child. It keeps the width it is given unless told to <see cref="UiChaining.FitWidth"/>.</summary>
+    /// <summary>
+    /// A row as high as its highest child. It keeps the width it is given unless told to <see cref="UiChaining.FitWidth"/>.
+    /// </summary>
     public static LinearLayout Row(float spacing = 0, Insets padding = default, Align align = Align.Left) =>
         new Node().AsRow(spacing, padding, align).FitHeight().Get<LinearLayout>();
 

@@ -40,7 +40,9 @@ public static class UiChaining
         /// <summary>The anchored position; y points up.</summary>
         public T At(float x, float y) => element.On(node => node.AnchoredPosition = new Vector2(x, y));
 
-        /// <summary>Anchors and pivots at a place of the parent. Offsets count inwards from an edge; on a centred axis, right and up.</summary>
+        /// <summary>
+        /// Anchors and pivots at a place of the parent. Offsets count inwards from an edge; on a centred axis, right and up.
+        /// </summary>
         public T Pin(Align align, float x = 0, float y = 0) => element.On(node =>
         {
             var place = align.FromTopLeft();

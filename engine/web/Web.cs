@@ -11,7 +11,9 @@ public static class Web
 
     public static Task<WebResponse> GetAsync(string url) => SendAsync(new WebRequest(HttpMethod.Get, url));
 
-    /// <summary>The picture at an address, scaled down to <paramref name="longestSide"/>; null when it cannot be fetched or decoded.</summary>
+    /// <summary>
+    /// The picture at an address, scaled down to <paramref name="longestSide"/>; null when it cannot be fetched or decoded.
+    /// </summary>
     public static Task<Sprite?> GetSpriteAsync(string url, float longestSide = float.MaxValue)
     {
         var fetch = Job(new WebRequest(HttpMethod.Get, url), WebTransport.ToMemory);

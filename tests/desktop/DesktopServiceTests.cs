@@ -16,7 +16,8 @@ public class DesktopServiceTests
     [Fact]
     public void Another_servers_address_brings_the_content_store_along_unless_that_is_set_too()
     {
-        Dictionary<string, string> variables = new() { ["YARNBOX_SERVER_URL"] = "https://game.example/v2/", ["YARNBOX_REQUEST_SALT_A"] = "12345678" };
+        Dictionary<string, string> variables =
+            new() { ["YARNBOX_SERVER_URL"] = "https://game.example/v2/", ["YARNBOX_REQUEST_SALT_A"] = "12345678" };
         var settings = DesktopSettings.FromEnvironment(variables.GetValueOrDefault);
         var app = settings.ForApp(settings.ServerUrl!);
         Assert.Equal(("https://game.example/v2/", "https://game.example", "12345678"), (app.ServerUrl, app.ContentUrl, app.RequestSaltA));

@@ -70,6 +70,7 @@ public class DrawingTests
         image.TextureRect = new Rect(0, 0.5f, 1, 0.5f);
         Assert.Equal([Color.Black, Color.Red, Color.Black, Color.Red], Corners());
 
-        Color[] Corners() => Array.ConvertAll<Vector2, Color>([new(100, 100), new(650, 100), new(100, 1500), new(650, 1500)], app.Paint().ColorAt);
+        Color[] Corners() =>
+            Array.ConvertAll<Vector2, Color>([new(100, 100), new(650, 100), new(100, 1500), new(650, 1500)], app.Paint().ColorAt);
     }
 }

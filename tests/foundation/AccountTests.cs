@@ -40,12 +40,14 @@ public class AccountTests
         StoredSettings.Set("Profile_daily_raward", "soon");
         StoredSettings.Set("Profile_inventory", "key;dia:x;key_free:1;key_free:2");
         var profile = UserProfileUtils.ReadProfileFromDevice();
-        Assert.Equal((id, 2, default, new DateTime(1971, 1, 1, 10, 0, 0)), (profile.accountID, profile["key_free"], profile.next_key_time, profile.daily_raward));
+        Assert.Equal(
+            (id, 2, default, new DateTime(1971, 1, 1, 10, 0, 0)),
+            (profile.accountID, profile["key_free"], profile.next_key_time, profile.daily_raward));
     }
 
     [Theory]
     [InlineData("[]")]
-    [InlineData("""{"user_id":9,"account_id":"other","userItems":[{"key":1,"dia":"many"}],"userKeyFree":{"key_free":0},"itemKeyTransaction":[]}""")]
+    [InlineData("""{"user_id":9,"account_id":"other","userItems":[{"key":1,"dia":"many"}],"userKeyFree":{"key_free":0}}""")]
     [InlineData("""{"user_id":9,"account_id":"other","userItems":[],"itemKeyTransaction":[],"itemDiaTransaction":[{"item_num":1}]}""")]
     public void An_answer_that_cannot_be_read_whole_changes_nothing(string body)
     {
@@ -100,7 +102,10 @@ public class AccountTests
         List<string> outcomes = [];
         void Use(int amount)
         {
-            Account.UseDiaChapter(1, 101, amount, "hat", () => outcomes.Add($"{Account.TotalDiaNum()} {Account.CheckPurchsedDiaItem("hat")}"), () => outcomes.Add("failed"));
+            Account.UseDiaChapter(
+                1, 101, amount, "hat",
+                () => outcomes.Add($"{Account.TotalDiaNum()} {Account.CheckPurchsedDiaItem("hat")}"),
+                () => outcomes.Add("failed"));
             app.Wait(0.5);
         }
 

@@ -33,7 +33,10 @@ public class ApiClientTests
     {
         using var app = Reader.Launch(new() { Language = SystemLanguage.French });
         Assert.Equal(
-            ["lang=French", "uuid=app.yarnbox.reader", "appver=1.0.0", "service-media-id=2", "osver=Test OS 1", "devicetype=Test Phone", "appid=app.yarnbox.reader"],
+            [
+                "lang=French", "uuid=app.yarnbox.reader", "appver=1.0.0", "service-media-id=2",
+                "osver=Test OS 1", "devicetype=Test Phone", "appid=app.yarnbox.reader",
+            ],
             app.Network.Sent("user/create")[0].Headers.Select(header => $"{header.Key}={header.Value}"));
         Assert.Equal(app.Profile.accountID, app.Network.Sent("transaction/history")[0].Headers["uuid"]);
         Assert.Equal("English", StoredSettings.GetString("Language"));

@@ -25,7 +25,9 @@ public class ContentTests
     {
         using var app = Reader.Launch();
         var content = ResourceAssistant.main;
-        Assert.All(["../StorySaveData.json", "..", "/etc/passwd", @"..\x", "a\0", ""], name => Assert.Null(content.GetAssetLocalFilePath(7, name)));
+        Assert.All(
+            ["../StorySaveData.json", "..", "/etc/passwd", @"..\x", "a\0", ""],
+            name => Assert.Null(content.GetAssetLocalFilePath(7, name)));
 
         string file = content.GetAssetLocalFilePath(7, "hero")!;
         Assert.Equal($"{app.DataDirectory}/Database/StoryManager/7/Asset/hero", file);

@@ -8,11 +8,12 @@ public class LocalisationTests
     [Fact]
     public void Both_tables_hold_the_same_keys_once_with_the_same_placeholders()
     {
+        static string Placeholders(string text) => string.Concat(Regex.Matches(text, @"\{\d\}").Select(found => found.Value).Order());
+
         static List<string> Shape(string language) =>
         [
             .. XElement.Parse(Resources.LoadText($"Languages/{language}")!).Elements("phrase")
-                .Select(phrase => $"{phrase.FirstAttribute!.Value} {string.Concat(Regex.Matches(phrase.LastAttribute!.Value, @"\{\d\}").Select(found => found.Value).Order())}")
-                .Order(),
+                .Select(phrase => phrase.FirstAttribute!.Value + Placeholders(phrase.LastAttribute!.Value)).Order(),
         ];
 
         Assert.Equal(Shape("English"), Shape("Japanese"));
@@ -22,7 +23,8 @@ public class LocalisationTests
     [Fact]
     public void A_table_reads_attributes_by_position_keeps_the_later_text_and_skips_what_is_no_phrase() => Assert.Equal(
         new Dictionary<string, string> { ["a"] = "second" },
-        LocalizationAssistant.Parse("""<r><phrase k="a" v="first"/><phrase x="a" y="second" z="!"/><phrase k="b"/><note k="c" v="d"/></r>"""));
+        LocalizationAssistant.Parse(
+            """<r><phrase k="a" v="first"/><phrase x="a" y="second" z="!"/><phrase k="b"/><note k="c" v="d"/></r>"""));
 
     [Fact]
     public void A_phrase_or_sprite_that_is_missing_is_a_fault_and_the_phrase_shows_its_key()

@@ -30,9 +30,9 @@ public class RecordTests
         Assert.False(Store.CheckStorySaveData(12));
         var story = Store.LoadStorySaveData(12);
         Assert.Equal(
-            """{"storyID":-1,"title":"","thumbnail":"","storyType":0,"trophyNum":0,"languageID":0,"isChapterOneDia":false,"nowReadNum":-1,"""
+            """{"storyID":-1,"title":"","thumbnail":"","storyType":0,"trophyNum":0,"languageID":0,"isChapterOneDia":false,"""
             + """
-              "nextReadNum":-1,"lastClearNum":-1,"isAllClear":false,"keyList":[],"valueList":[],"trophyData":[]}
+              "nowReadNum":-1,"nextReadNum":-1,"lastClearNum":-1,"isAllClear":false,"keyList":[],"valueList":[],"trophyData":[]}
               """,
             Plain(FileOf(app, "StoryManager/12/StorySaveData.json")));
 
@@ -77,7 +77,9 @@ public class RecordTests
 
     [Theory]
     [InlineData("""{"story_id":"7","title":1}""", "7 1 genre -1/0 type 2 posting True language 1")]
-    [InlineData("""{"story_id":7,"title":"A","genre_id":"3","storySettings":{"publish_type":1,"is_posting":2}}""", "7 A genre 3/3 type 1 posting False language 1")]
+    [InlineData(
+        """{"story_id":7,"title":"A","genre_id":"3","storySettings":{"publish_type":1,"is_posting":2}}""",
+        "7 A genre 3/3 type 1 posting False language 1")]
     [InlineData("""{"story_id":7,"title":null}""", null)]
     [InlineData("""{"story_id":7.5,"title":"A"}""", null)]
     public void A_catalogue_story_is_read_through_its_texts_with_defaults_for_what_is_optional(string json, string? expected)
@@ -85,6 +87,7 @@ public class RecordTests
         using var app = Reader.Bare();
         var story = Answers.Record<StoryData>(Json.Parse(json), record => record.SetStoryData);
         Assert.Equal(expected, story is null ? null
-            : $"{story.StoryID} {story.Title} genre {story.GenreID}/{story.StoryGenre:D} type {story.StoryType:D} posting {story.IsPosting} language {story.LanguageID}");
+            : $"{story.StoryID} {story.Title} genre {story.GenreID}/{story.StoryGenre:D} "
+                + $"type {story.StoryType:D} posting {story.IsPosting} language {story.LanguageID}");
     }
 }

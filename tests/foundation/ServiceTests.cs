@@ -68,9 +68,11 @@ public class ServiceTests
     public void A_dialog_shows_only_what_it_is_given_and_each_button_closes_its_own()
     {
         using var app = Reader.Launch();
-        var record = new StoryDataManager.StorySaveData { trophyNum = 3, branchData = { ["StoryClear1"] = "trophy_g", ["StoryClear3"] = "trophy_b" } };
+        var record = new StoryDataManager.StorySaveData { trophyNum = 3 };
+        (record.branchData["StoryClear1"], record.branchData["StoryClear3"]) = ("trophy_g", "trophy_b");
         bool confirmed = false;
-        HomeCanvasManager.main.CreateDialogView(DIALOG_ICON_IMAGE_RESET, "Lower", null, "Go", () => confirmed = true, "Stay", saveData: record);
+        HomeCanvasManager.main.CreateDialogView(
+            DIALOG_ICON_IMAGE_RESET, "Lower", null, "Go", () => confirmed = true, "Stay", saveData: record);
         Assert.Equal(
             ["dialog_reset", "icon_dia", "trophy_g", "trophy_none", "trophy_b", "button_bg_accent"],
             app.Dialog.View.Node.All<Image>().Where(image => image.IsActive).Select(image => image.Sprite?.Name).OfType<string>());

@@ -8,12 +8,15 @@ namespace YarnBox.Harness;
 public enum Outage { Refused, TimeOut, ServerError, Html, WrongJson }
 
 /// <summary>A request as it left the app. <paramref name="Status"/> is 0 until it has been answered.</summary>
-public sealed record SentRequest(string Method, string Url, OrderedDictionary<string, string> Headers, OrderedDictionary<string, string> Form)
+public sealed record SentRequest(
+    string Method, string Url, OrderedDictionary<string, string> Headers, OrderedDictionary<string, string> Form)
 {
     public int Status { get; internal set; }
 }
 
-/// <summary>The wire between the app and the server: it records every request, and breaks, holds or rewrites those whose address contains a text.</summary>
+/// <summary>
+/// The wire between the app and the server: it records every request, and breaks, holds or rewrites those whose address contains a text.
+/// </summary>
 public sealed class Network
 {
     readonly List<SentRequest> sent = [];
@@ -58,7 +61,8 @@ public sealed class Network
 
     /// <summary>Answers in the server's place.</summary>
     public void Answer(string urlPart, int status, string body, int times = int.MaxValue) =>
-        Add(urlPart, times, (_, _) => Task.FromResult(new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) }));
+        Add(urlPart, times, (_, _) => Task.FromResult(
+            new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) }));
 
     /// <summary>Edits the server's JSON answer on its way back.</summary>
     public void Rewrite(string urlPart, Action<JsonNode> edit) => Add(urlPart, int.MaxValue, async (forward, cancel) =>

@@ -11,7 +11,8 @@ public sealed partial class Reader
     public sealed record ShownDialog(string PhraseKey, string Message, string Sub, DialogView View);
 
     /// <summary>The active texts that lie on the screen, back to front, whether or not something covers them.</summary>
-    public IReadOnlyList<string> Texts => [.. Active<Text>().Where(text => text.Value != "" && IsOnScreen(text)).Select(text => text.Value)];
+    public IReadOnlyList<string> Texts =>
+        [.. Active<Text>().Where(text => text.Value != "" && IsOnScreen(text)).Select(text => text.Value)];
 
     /// <summary>The topmost dialog; fails when none is open.</summary>
     public ShownDialog Dialog => Active<DialogView>().LastOrDefault() is { } view
@@ -34,7 +35,8 @@ public sealed partial class Reader
     public Reader UntilSees(string what, double seconds = 15) => Until(() => Sees(what), seconds, $"'{what}'");
 
     /// <summary>Waits for the topmost dialog to be the one with that message.</summary>
-    public Reader UntilDialog(string phraseKey) => Until(() => HasDialog && Says(Dialog.Message, phraseKey), what: $"the dialog {phraseKey}");
+    public Reader UntilDialog(string phraseKey) =>
+        Until(() => HasDialog && Says(Dialog.Message, phraseKey), what: $"the dialog {phraseKey}");
 
     /// <summary>Paints the screen at its own size and returns the renderer, to read pixels from.</summary>
     public Renderer Paint()
@@ -58,7 +60,8 @@ public sealed partial class Reader
         shown == what || shown.Replace("\n", "") == what || (Phrases.TryGetValue(what, out string? phrase) && Fits(shown, phrase));
 
     Dictionary<string, string> Phrases =>
-        field ??= LocalizationAssistant.Load(options.Language == SystemLanguage.Japanese ? SystemLanguage.Japanese : SystemLanguage.English);
+        field ??= LocalizationAssistant.Load(
+            options.Language == SystemLanguage.Japanese ? SystemLanguage.Japanese : SystemLanguage.English);
 
     string KeyOf(string shown) => Phrases.FirstOrDefault(phrase => Fits(shown, phrase.Value)).Key ?? "";
 
@@ -67,5 +70,6 @@ public sealed partial class Reader
 
     static string TextOf(DialogView view, string child) => view.Node.Child(child).Get<Text>().Value;
 
-    static bool IsOnScreen(IElement element) => !element.Node.ScreenRect.Inflated(0.5f).Intersect(new Rect(1, 1, Screen.Width - 2, Screen.Height - 2)).IsEmpty;
+    static bool IsOnScreen(IElement element) =>
+        !element.Node.ScreenRect.Inflated(0.5f).Intersect(new Rect(1, 1, Screen.Width - 2, Screen.Height - 2)).IsEmpty;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
 
 namespace YarnBox.Harness;
@@ -94,8 +95,7 @@ public sealed partial class Reader : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds, and fails when it still does not after that much app time.</summary>
-    public Reader Until(
-        Func<bool> condition, double seconds = 15, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    public Reader Until(Func<bool> condition, double seconds = 15, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (int frame = 0; !condition(); frame++)
         {
@@ -193,5 +193,6 @@ public sealed partial class Reader : IDisposable
     }
 
     InvalidOperationException Failure(string message) =>
-        new($"{message}\nScene: {Scenes.ActiveName}\nOn screen: {string.Join(" | ", Texts)}\nLog: {string.Join("\n", LogLines.TakeLast(5))}");
+        new($"{message}\nScene: {Scenes.ActiveName}\nOn screen: {string.Join(" | ", Texts)}\n"
+            + $"Log: {string.Join("\n", LogLines.TakeLast(5))}");
 }

@@ -69,6 +69,7 @@ public sealed class ServerProbe : IDisposable
     List<string> History(string key) =>
     [
         .. Api($"transaction/history?account_id={ProfileAssistant.main.AccountID()}").List(key).Select(Json.AsObject).Reverse()
-            .Select(line => $"{(line.Text("action") == "add" ? '+' : '-')}{line.Int("item_num")} {line.Text("chapter_uniq_id", "")}".TrimEnd()),
+            .Select(
+                line => $"{(line.Text("action") == "add" ? '+' : '-')}{line.Int("item_num")} {line.Text("chapter_uniq_id", "")}".TrimEnd()),
     ];
 }

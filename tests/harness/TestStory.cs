@@ -4,7 +4,9 @@ using SkiaSharp;
 
 namespace YarnBox.Harness;
 
-/// <summary>A story for the local server to serve: in English under its id, and in Japanese under its id plus <see cref="JapaneseOffset"/>.</summary>
+/// <summary>
+/// A story for the local server to serve: in English under its id, and in Japanese under its id plus <see cref="JapaneseOffset"/>.
+/// </summary>
 public sealed record TestStory(params string[] Scripts)
 {
     public const int JapaneseOffset = 1000;
@@ -98,8 +100,15 @@ public sealed record TestStory(params string[] Scripts)
         release_date = ReleaseDate,
         recommended = Recommended,
         characters = Bundled.Take(1).Select(_ => new { name = "Bundled", bundle = "bundle", version = 1 }),
-        parameters = Parameters.Select(p =>
-            new { param_num = p.Num, kind = p.Kind, param_max = p.Max, param_name = p.Name, param_img = $"{p.Name}{p.Kind}.png", is_over = p.Over ? 1 : 0 }),
+        parameters = Parameters.Select(p => new
+        {
+            param_num = p.Num,
+            kind = p.Kind,
+            param_max = p.Max,
+            param_name = p.Name,
+            param_img = $"{p.Name}{p.Kind}.png",
+            is_over = p.Over ? 1 : 0,
+        }),
         editions = new { English = Edition(Id), Japanese = Edition(Id + JapaneseOffset) },
     };
 

@@ -156,5 +156,6 @@ sealed class Playthrough(Reader app, int storyID)
         app.Active<Image>().Where(image => !image.Node.ScreenRect.Intersect(screen).IsEmpty).Select(image => image.Sprite?.Name ?? ""),
         name => name.StartsWith("FAILED_") || name.EndsWith("cover_placeholder") || name.EndsWith("default_visual"));
 
-    static bool Holds(Rect outer, Rect inner) => outer.Intersect(inner) is var part && part.Width * part.Height > (inner.Width * inner.Height) - 1;
+    static bool Holds(Rect outer, Rect inner) =>
+        outer.Intersect(inner) is var part && part.Width * part.Height > (inner.Width * inner.Height) - 1;
 }

@@ -23,7 +23,9 @@ public sealed partial class ProfileAssistant
     public void AddDia(int adddia, string kind, Action? callback, Action? failed = null) =>
         ApiPurchaseManager.Instance.RequestPostAddDia(AccountID(), adddia, kind, ThenReread(callback), Failure(failed));
 
-    /// <summary>The server has taken a key for the chapter, and the chapter has not been opened (<see cref="SetLastRead"/>) since.</summary>
+    /// <summary>
+    /// The server has taken a key for the chapter, and the chapter has not been opened (<see cref="SetLastRead"/>) since.
+    /// </summary>
     public bool IsKeyPaid(int chapter_id) => paidChapters.Contains(chapter_id);
 
     /// <summary>Spends a key, unless <see cref="IsKeyPaid"/>. It answers before the balances have been read again.</summary>
@@ -77,7 +79,8 @@ public sealed partial class ProfileAssistant
         AccountID(),
         answer =>
         {
-            if (Answers.Read(answer, json => new[] { History(json, "itemKeyTransaction"), History(json, "itemDiaTransaction") }) is [var keys, var dia])
+            var both = Answers.Read(answer, json => new[] { History(json, "itemKeyTransaction"), History(json, "itemDiaTransaction") });
+            if (both is [var keys, var dia])
                 (mKeyHistoryData, mDiaHistoryData) = (keys, dia);
             then?.Invoke();
         },
@@ -86,7 +89,8 @@ public sealed partial class ProfileAssistant
     static List<ItemHistoryData> History(JsonMap answer, string key) =>
     [
         .. answer.List(key).Select(Json.AsObject).Select(entry => new ItemHistoryData(
-            entry.Int("item_num"), entry.Text("action"), entry.Text("create_date"), entry.Text("kind_text"), entry.Text("chapter_uniq_id", ""))),
+            entry.Int("item_num"), entry.Text("action"), entry.Text("create_date"), entry.Text("kind_text"),
+            entry.Text("chapter_uniq_id", ""))),
     ];
 }
 

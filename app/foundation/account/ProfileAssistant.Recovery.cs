@@ -74,7 +74,7 @@ public sealed partial class ProfileAssistant
         if (!notifications.IsInitialized || seconds <= 0)
             return;
         notifications.CancelAll();
-        notifications.Schedule(
-            local_profile[Inventory.FreeKeys] == 1 ? seconds : seconds + SecondsPerFreeKey, Phrase.Of("Common_PushKey"), Phrase.Of("Common_PushKeyRecover"));
+        int untilFull = local_profile[Inventory.FreeKeys] == 1 ? seconds : seconds + SecondsPerFreeKey;
+        notifications.Schedule(untilFull, Phrase.Of("Common_PushKey"), Phrase.Of("Common_PushKeyRecover"));
     }
 }

@@ -2,7 +2,8 @@ namespace YarnBox.Foundation;
 
 /// <summary>The server's user object, read whole before any of it reaches the profile.</summary>
 sealed record ServerUser(
-    long UserID, string AccountID, bool? ExistPass, int Keys, int Diamonds, int FreeDiamonds, int FreeKeys, string? NextRecover, string? LastRecover)
+    long UserID, string AccountID, bool? ExistPass, int Keys, int Diamonds, int FreeDiamonds, int FreeKeys,
+    string? NextRecover, string? LastRecover)
 {
     /// <summary>The user that is the answer itself; null when it cannot be read.</summary>
     public static ServerUser? Of(object? answer) => Answers.Read(answer, Read);

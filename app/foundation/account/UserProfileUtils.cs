@@ -45,7 +45,8 @@ public static class UserProfileUtils
         installStatus = GetString("Profile_installStatus"),
         lastSave = DateOf(GetString("Profile_last_save")) ?? default,
         next_key_time = DateOf(GetString("Profile_next_key_time")) ?? default,
-        daily_raward = DateOf(GetString("Profile_daily_raward")) ?? new DateTime(1971, 1, 1).AddHours(ProjectParameters.main.dailyreward_hour),
+        daily_raward =
+            DateOf(GetString("Profile_daily_raward")) ?? new DateTime(1971, 1, 1).AddHours(ProjectParameters.main.dailyreward_hour),
         inventory = InventoryOf(GetString("Profile_inventory")),
     };
 

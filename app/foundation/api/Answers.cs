@@ -17,7 +17,9 @@ public static class Answers
         }
     }
 
-    /// <summary>A new record filled from a JSON object, as in <c>Record&lt;StoryData&gt;(answer, story =&gt; story.SetStoryData)</c>.</summary>
+    /// <summary>
+    /// A new record filled from a JSON object, as in <c>Record&lt;StoryData&gt;(answer, story =&gt; story.SetStoryData)</c>.
+    /// </summary>
     public static T? Record<T>(object? answer, Func<T, Action<JsonMap>> filler) where T : class, new() => Read(answer, json =>
     {
         var record = new T();

@@ -3,7 +3,9 @@ using System.Text;
 
 namespace YarnBox.Foundation;
 
-/// <summary>What the game-server clients share: one request at a time with a queue behind it, the headers, and reading the answer.</summary>
+/// <summary>
+/// What the game-server clients share: one request at a time with a queue behind it, the headers, and reading the answer.
+/// </summary>
 public abstract class ApiManager : Component
 {
     public const int kApiErrorCodeMaintenance = 490;
@@ -70,7 +72,11 @@ public abstract class ApiManager : Component
     static WebRequest SetUri(HttpMethod method, string url)
     {
         bool absolute = url.StartsWith("http://", StringComparison.Ordinal) || url.StartsWith("https://", StringComparison.Ordinal);
-        return new WebRequest(method, absolute ? url : UriBaseString + url) { Timeout = TimeSpan.FromSeconds(mTimeOutSec), Headers = SetHeader() };
+        return new WebRequest(method, absolute ? url : UriBaseString + url)
+        {
+            Timeout = TimeSpan.FromSeconds(mTimeOutSec),
+            Headers = SetHeader(),
+        };
     }
 
     static FormFields SetHeader()

@@ -19,7 +19,8 @@ public sealed class ApiPurchaseManager : ApiManager
     public void RequestPostAddDia(string account_id, int add_dia, string kind, CallbackSuccess success, CallbackFailer failer) =>
         Post("item/add-dia", Grant(account_id, "add_dia", add_dia, DiamondGrantKind, RequestSaltB), success, failer);
 
-    public void RequestPostUseKey(string account_id, int story_id, int chapter_id, int use_key, CallbackSuccess success, CallbackFailer failer) =>
+    public void RequestPostUseKey(
+        string account_id, int story_id, int chapter_id, int use_key, CallbackSuccess success, CallbackFailer failer) =>
         Post("item/use-key", Use(account_id, story_id, chapter_id, ("use_key", use_key), "", RequestSaltA), success, failer);
 
     public void RequestPostUseDia(

@@ -9,7 +9,11 @@ public sealed class ApiStoryManager : ApiManager
     {
         var inScene = Scenes.WhileActive<Action>(action => action());
         base.AddRequest(
-            method, url, answer => inScene(() => success?.Invoke(answer)), (request, answer) => inScene(() => failer(request, answer)), data);
+            method,
+            url,
+            answer => inScene(() => success?.Invoke(answer)),
+            (request, answer) => inScene(() => failer(request, answer)),
+            data);
     }
 
     public void RequestGetTop(CallbackSuccess success, CallbackFailer failer) => Get("app/top", success, failer);
@@ -40,7 +44,8 @@ public sealed class ApiStoryManager : ApiManager
         Get($"review?chapter_id={chapterID}&user_id={user_id}", success, failer);
 
     public void RequestPostReviewWrite(
-        string account_id, int story_id, int chapter_id, int star, string review, int is_spoiler, CallbackSuccess success, CallbackFailer failer)
+        string account_id, int story_id, int chapter_id, int star, string review, int is_spoiler,
+        CallbackSuccess success, CallbackFailer failer)
     {
         FormFields form = new()
         {

@@ -15,7 +15,8 @@ public sealed class ApiUserManager : ApiManager
     public void RequestPostUserRecover(string account_id, CallbackSuccess success, CallbackFailer failer)
     {
         long timestamp = Timestamp();
-        FormFields form = new() { { "account_id", account_id }, { "timestamp", timestamp }, { "hash", Sign(account_id, timestamp, RequestSaltA) } };
+        FormFields form =
+            new() { { "account_id", account_id }, { "timestamp", timestamp }, { "hash", Sign(account_id, timestamp, RequestSaltA) } };
         Post("user/recover", form, success, failer);
     }
 

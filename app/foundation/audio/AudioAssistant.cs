@@ -72,7 +72,9 @@ public sealed class AudioAssistant : MainComponent<AudioAssistant>
 
     // A slow frame must not carry a level past its target, or it would swing around it for ever.
     static float Stepped(float level, float target) =>
-        Math.Abs(target - level) <= DeadBand ? level : level + Math.Clamp(target - level, -FADE_DELTA * Time.Delta, FADE_DELTA * Time.Delta);
+        Math.Abs(target - level) <= DeadBand
+            ? level
+            : level + Math.Clamp(target - level, -FADE_DELTA * Time.Delta, FADE_DELTA * Time.Delta);
 
     static float Volume(float level, float target)
     {

@@ -12,7 +12,8 @@ public sealed class ChapterData
     public sealed record ChapterCharacterAsset(int characterID, int characterAssetID, string osType, string fileName, int versionNum);
 
     public sealed record ChapterCharacter(
-        int characterID, int storyID, int chapterID, string name, List<ChapterCharacterImage> characterimages, List<ChapterCharacterAsset> characterAssets);
+        int characterID, int storyID, int chapterID, string name, List<ChapterCharacterImage> characterimages,
+        List<ChapterCharacterAsset> characterAssets);
 
     public int ChapterID { get; private set; } = -1;
     public int StoryID { get; private set; } = -1;
@@ -56,7 +57,8 @@ public sealed class ChapterData
         Each(json, "characterImages", Picture),
         json.Has("characterAssets") ? Each(json, "characterAssets", Bundle) : []);
 
-    static ChapterCharacterImage Picture(JsonMap json) => new(json.Int("character_id"), json.Int("character_image_id"), json.Text("filename"));
+    static ChapterCharacterImage Picture(JsonMap json) =>
+        new(json.Int("character_id"), json.Int("character_image_id"), json.Text("filename"));
 
     static ChapterCharacterAsset Bundle(JsonMap json) =>
         new(json.Int("character_id"), json.Int("character_asset_id"), json.Text("os_type"), json.Text("filename"), json.Int("version_num"));

@@ -25,7 +25,8 @@ public sealed class ResourceAssistant : MainComponent<ResourceAssistant>
     public string GetDownloadUrl(string type, int storyId, string file) =>
         Signed($"{(InitializeAssistant.APP_TEST_SERVER ? testUrl : "")}/{type}/{storyId}/{file}");
 
-    public string GetDownloadUrl(string type, int storyId, string subFolder, string file) => GetDownloadUrl(type, storyId, $"{subFolder}/{file}");
+    public string GetDownloadUrl(string type, int storyId, string subFolder, string file) =>
+        GetDownloadUrl(type, storyId, $"{subFolder}/{file}");
 
     public string GetDownloadAssetUrl(string type, int storyId, string subFolder, string file) =>
         GetDownloadUrl(type, storyId, $"{subFolder}/Android/{file}");
@@ -34,7 +35,8 @@ public sealed class ResourceAssistant : MainComponent<ResourceAssistant>
 
     /// <summary>Names come from scripts and from readers: one that is no plain file name could leave the folder, and gives null.</summary>
     public string? GetAssetLocalFilePath(int storyId, string assetName) =>
-        assetName.Trim('.', ' ') == "" || assetName.IndexOfAny(notInFileNames) >= 0 || Encoding.UTF8.GetByteCount(assetName) > LongestFileName
+        assetName.Trim('.', ' ') == "" || assetName.IndexOfAny(notInFileNames) >= 0
+            || Encoding.UTF8.GetByteCount(assetName) > LongestFileName
             ? null
             : AssetFolder(storyId) + assetName;
 

@@ -55,6 +55,7 @@ public sealed class LocalizationAssistant : MainComponent<LocalizationAssistant>
     protected override void OnCreate()
     {
         var wanted = use_system_language_by_default ? Phone.Current.Device.Language : default_language;
-        LearnLanguage(languages.Contains(wanted) ? wanted : languages.Contains(SystemLanguage.English) ? SystemLanguage.English : languages[0]);
+        LearnLanguage(
+            languages.Contains(wanted) ? wanted : languages.Contains(SystemLanguage.English) ? SystemLanguage.English : languages[0]);
     }
 }

@@ -10,7 +10,8 @@ public sealed class LocalizationImage : Component
 
     public string fileName { get; init; } = "";
 
-    public Sprite? GetSpriteAsync() => localized ? Resources.LoadSprite($"Images/{LocalizationAssistant.GetLocalizedLanguage()}/{fileName}") : file;
+    public Sprite? GetSpriteAsync() =>
+        localized ? Resources.LoadSprite($"Images/{LocalizationAssistant.GetLocalizedLanguage()}/{fileName}") : file;
 
     public void UpdateImage()
     {

@@ -7,7 +7,9 @@ public sealed class LocalizationLabel : Component
 
     public delegate string Word();
 
-    /// <summary>Replaces "{<paramref name="key"/>}" by the word registered as <paramref name="value"/>; an unknown word leaves it.</summary>
+    /// <summary>
+    /// Replaces "{<paramref name="key"/>}" by the word registered as <paramref name="value"/>; an unknown word leaves it.
+    /// </summary>
     public sealed record Mask(string key, string value);
 
     sealed class WordTable : Dictionary<string, Word>;

@@ -17,5 +17,6 @@ public static class Phrase
     public static string Of(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, Of(key), values);
 
     /// <summary>The count-down to the next free key.</summary>
-    public static string KeyRecovery(int seconds) => Of("Home_KeyRecover", $"{seconds / 3600:00}", $"{seconds / 60 % 60:00}", $"{seconds % 60:00}");
+    public static string KeyRecovery(int seconds) =>
+        Of("Home_KeyRecover", $"{seconds / 3600:00}", $"{seconds / 60 % 60:00}", $"{seconds % 60:00}");
 }

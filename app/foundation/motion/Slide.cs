@@ -22,7 +22,9 @@ public sealed class Slide : Component
 
     public static void Stop(Node view) => view.Find<Slide>()?.running?.Stop();
 
-    /// <summary>Slides a full-screen view in from the left or from below, and returns the action that slides it back and destroys it.</summary>
+    /// <summary>
+    /// Slides a full-screen view in from the left or from below, and returns the action that slides it back and destroys it.
+    /// </summary>
     public static Action In(Node view, bool isHorizontal, float speed, Action? arrived = null)
     {
         float away = isHorizontal ? -Screen.Width : -Screen.Height;

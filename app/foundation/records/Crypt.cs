@@ -19,7 +19,8 @@ public static class Crypt
     public static string Decrypt(string cryptText)
     {
         using var aes = Keyed();
-        return Encoding.UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(cryptText), Encoding.UTF8.GetBytes(AesIV), PaddingMode.None));
+        return Encoding.UTF8.GetString(
+            aes.DecryptCbc(Convert.FromBase64String(cryptText), Encoding.UTF8.GetBytes(AesIV), PaddingMode.None));
     }
 
     static Aes Keyed()

@@ -50,7 +50,8 @@ public sealed partial class StoryDataManager : MainComponent<StoryDataManager>
     public void SaveChapterLogData(int storyID, List<Dictionary<string, string>> entries) =>
         SaveData($"{storyID}/", new ChapterLogData { logList = entries });
 
-    static bool IsOffered(int storyID) => InitializeAssistant.APP_TEST_ONLY_STORY == -1 || InitializeAssistant.APP_TEST_ONLY_STORY == storyID;
+    static bool IsOffered(int storyID) =>
+        InitializeAssistant.APP_TEST_ONLY_STORY == -1 || InitializeAssistant.APP_TEST_ONLY_STORY == storyID;
 
     // A record's file is named after its type, so renaming one of these types orphans every reader's saves.
     static string PathOf<T>(string folder, string suffix = "") => $"{ResourceAssistant.RootPath()}{folder}{typeof(T).Name}{suffix}.json";

@@ -17,7 +17,15 @@ public sealed class SpriteLoadManager : MainComponent<SpriteLoadManager>
 
     readonly SpriteTable[] tables = Array.ConvertAll(atlases, _ => new SpriteTable());
 
-    public enum SPRITE_FILE { SPRITE_FILE_COMMON, SPRITE_FILE_DIALOG, SPRITE_FILE_GAME, SPRITE_FILE_HOME, SPRITE_FILE_PURCHASE, SPRITE_FILE_NUM }
+    public enum SPRITE_FILE
+    {
+        SPRITE_FILE_COMMON,
+        SPRITE_FILE_DIALOG,
+        SPRITE_FILE_GAME,
+        SPRITE_FILE_HOME,
+        SPRITE_FILE_PURCHASE,
+        SPRITE_FILE_NUM,
+    }
 
     /// <summary>Null for a name that the atlas does not hold.</summary>
     public Sprite? Load(SPRITE_FILE spriteFlie, string fileName)
@@ -35,5 +43,6 @@ public sealed class SpriteLoadManager : MainComponent<SpriteLoadManager>
             dic[name] = $"{path}/{name}";
     }
 
-    static Sprite? GetSpriteAsync(SpriteTable dic, string fileName) => dic.TryGetValue(fileName, out string? path) ? Resources.LoadSprite(path) : null;
+    static Sprite? GetSpriteAsync(SpriteTable dic, string fileName) =>
+        dic.TryGetValue(fileName, out string? path) ? Resources.LoadSprite(path) : null;
 }

@@ -1,6 +1,8 @@
 namespace YarnBox.Foundation;
 
-/// <summary>The connecting overlay: a ring of dots that keeps taps from the screen. Show it through a <see cref="ConnectOverlay"/>.</summary>
+/// <summary>
+/// The connecting overlay: a ring of dots that keeps taps from the screen. Show it through a <see cref="ConnectOverlay"/>.
+/// </summary>
 public sealed class ConnectView : Component
 {
     public const string Path = "Prefabs/UI/Common/ConnectView";

@@ -8,7 +8,9 @@ public static class Dialogs
 {
     extension(IDialogHost host)
     {
-        /// <summary>Opens a dialog over any earlier ones. Either button closes its own dialog, then runs its action if it has one.</summary>
+        /// <summary>
+        /// Opens a dialog over any earlier ones. Either button closes its own dialog, then runs its action if it has one.
+        /// </summary>
         public DialogView CreateDialogView(
             DialogView.DIALOG_ICON_IMAGE image, string? message, string? sub, string? button, Action? callback = null,
             string? cancelButton = null, Action? cancelCallback = null, StoryDataManager.StorySaveData? saveData = null)
@@ -32,9 +34,11 @@ public static class Dialogs
             host.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Viewer_ConnectFailed"), Phrase.Of("Viewer_ConnectFailedSub"));
 
         public void ShowNotEnoughDiamonds(Action openDiamondView) => host.CreateDialogView(
-            DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_EnoughDiamonds"), Phrase.DiamondsHeld, Phrase.Of("Purchase_Dia"), openDiamondView, Phrase.Cancel);
+            DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_EnoughDiamonds"), Phrase.DiamondsHeld,
+            Phrase.Of("Purchase_Dia"), openDiamondView, Phrase.Cancel);
 
         public void ShowNotEnoughKeys(Action openKeyView, string cancelButton, Action? cancelled = null) => host.CreateDialogView(
-            DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_EnoughKeys"), Phrase.KeysHeld, Phrase.Of("Purchase_Key"), openKeyView, cancelButton, cancelled);
+            DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_EnoughKeys"), Phrase.KeysHeld,
+            Phrase.Of("Purchase_Key"), openKeyView, cancelButton, cancelled);
     }
 }

@@ -29,7 +29,8 @@ public sealed class ToastBanner : Component
 
     [Template(Path)]
     static Node Build(ToastBanner view) =>
-        Ui.Panel(Theme.Raised, radius: 44).Outlined(Theme.Hairline, 2).Pin(Align.Bottom).Size(660, 0).AsColumn(padding: new Insets(32, 23)).FitHeight()
+        Ui.Panel(Theme.Raised, radius: 44).Outlined(Theme.Hairline, 2).Pin(Align.Bottom).Size(660, 0).AsColumn(padding: new Insets(32, 23))
+            .FitHeight()
             .Set(panel => panel.Node.Alpha = 0)
             .With(view.toast = Ui.Text(Theme.Body).Centered().FitHeight());
 }

@@ -25,7 +25,8 @@ public static class Widgets
             .And(new Button { OnClick = onTap })
             .With(caption.Centered().OneLine().Stretch(new Insets(24, 0)));
 
-    public static Image PrimaryButton(string phraseKey, Action onTap) => PillButton(Sprites.AccentButton, Label(Theme.Button, phraseKey), onTap);
+    public static Image PrimaryButton(string phraseKey, Action onTap) =>
+        PillButton(Sprites.AccentButton, Label(Theme.Button, phraseKey), onTap);
 
     public static Image QuietButton(string phraseKey, Action onTap) => PillButton(null, Label(Theme.Button, phraseKey), onTap);
 

@@ -63,7 +63,9 @@ public class ScrollView : Component, IPressHandler, IDragHandler
             return;
         var wanted = contentOrigin + ((pointer.Position - dragOrigin) * Axes);
         var beyond = wanted - Limited(wanted);
-        var stretch = Movement == ScrollMovement.Elastic ? beyond * 0.55f / (Vector2.One + (Vector2.Abs(beyond) * 0.55f / Screen.Width)) : default;
+        var stretch = Movement == ScrollMovement.Elastic
+            ? beyond * 0.55f / (Vector2.One + (Vector2.Abs(beyond) * 0.55f / Screen.Width))
+            : default;
         Content.AnchoredPosition = wanted - beyond + stretch;
     }
 
@@ -108,6 +110,7 @@ public class ScrollView : Component, IPressHandler, IDragHandler
         if (Movement == ScrollMovement.Unrestricted)
             return position;
         var spare = Vector2.Max(default, Content.Dimensions - Node.Dimensions);
-        return new(Horizontal ? Math.Clamp(position.X, -spare.X, 0) : position.X, Vertical ? Math.Clamp(position.Y, 0, spare.Y) : position.Y);
+        return new(
+            Horizontal ? Math.Clamp(position.X, -spare.X, 0) : position.X, Vertical ? Math.Clamp(position.Y, 0, spare.Y) : position.Y);
     }
 }

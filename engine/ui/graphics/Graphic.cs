@@ -1,6 +1,8 @@
 namespace YarnBox.Engine;
 
-/// <summary>A component that draws in its node's rectangle. A graphic does not catch the pointer; see <see cref="Node.BlocksPointer"/>.</summary>
+/// <summary>
+/// A component that draws in its node's rectangle. A graphic does not catch the pointer; see <see cref="Node.BlocksPointer"/>.
+/// </summary>
 public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;

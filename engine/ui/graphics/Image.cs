@@ -43,7 +43,8 @@ public class Image : Graphic
             if (color.Alpha == 0 || TextureRect.IsEmpty)
                 return;
             var (source, target) = Fitted(sprite, box);
-            list.Add(new SpriteShape(sprite, source, target, Slice, Radius, color, outline, outline.Alpha == 0 ? 0 : OutlineWidth), placement);
+            list.Add(
+                new SpriteShape(sprite, source, target, Slice, Radius, color, outline, outline.Alpha == 0 ? 0 : OutlineWidth), placement);
         }
         else if (FillsWhenEmpty)
         {
@@ -56,7 +57,8 @@ public class Image : Graphic
     (Rect Source, Rect Target) Fitted(Sprite sprite, Rect box)
     {
         var part = TextureRect;
-        var source = new Rect(part.X * sprite.Width, (1 - part.MaxY) * sprite.Height, part.Width * sprite.Width, part.Height * sprite.Height);
+        var source =
+            new Rect(part.X * sprite.Width, (1 - part.MaxY) * sprite.Height, part.Width * sprite.Width, part.Height * sprite.Height);
         return Fit switch
         {
             ImageFit.Contain => (source, LargestInside(box, source)),

@@ -3,7 +3,9 @@ namespace YarnBox.Engine;
 /// <summary>A size, a colour and a weight that texts share.</summary>
 public readonly record struct TextStyle(float Size, Color Color, bool Bold = false, float LineHeight = 1.4f);
 
-/// <summary>A text. It knows the tags &lt;b&gt;, &lt;i&gt;, &lt;color=..&gt; and &lt;size=..&gt;, and is laid out only when something needs it.</summary>
+/// <summary>
+/// A text. It knows the tags &lt;b&gt;, &lt;i&gt;, &lt;color=..&gt; and &lt;size=..&gt;, and is laid out only when something needs it.
+/// </summary>
 public class Text : Graphic, IPreferredSize
 {
     const float SmallestShrink = 0.6f;
@@ -25,10 +27,11 @@ public class Text : Graphic, IPreferredSize
         }
     } = "";
 
-    /// <summary>What is laid out. A subclass may fit <see cref="Value"/> to the box here; it is asked only when the text is needed.</summary>
+    /// <summary>
+    /// What is laid out. A subclass may fit <see cref="Value"/> to the box here; it is asked only when the text is needed.
+    /// </summary>
     public virtual string Displayed => Value;
 
-    public float FontSize { get => format.Size; set => Format = format with { Size = value }; }
     public bool Bold { get => format.Bold; set => Format = format with { Bold = value }; }
     public Align Align { get => format.Align; set => Format = format with { Align = value }; }
     public bool Wrap { get => format.Wrap; set => Format = format with { Wrap = value }; }

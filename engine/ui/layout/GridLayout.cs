@@ -14,7 +14,8 @@ public sealed class GridLayout : LayoutGroup
 
     int RowLength => Columns > 0 ? Columns : Math.Max(1, Items.Count());
 
-    Vector2 Extent => Vector2.Max(default, (new Vector2(RowLength, (Items.Count() + RowLength - 1) / RowLength) * (CellSize + Spacing)) - Spacing);
+    Vector2 Extent =>
+        Vector2.Max(default, (new Vector2(RowLength, (Items.Count() + RowLength - 1) / RowLength) * (CellSize + Spacing)) - Spacing);
 
     internal override void SizeChildren()
     {

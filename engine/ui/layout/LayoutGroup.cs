@@ -33,7 +33,8 @@ public abstract class LayoutGroup : Component, IPreferredSize
         var size = child.Dimensions;
         child.SetAnchors(Vector2.UnitY, Vector2.UnitY);
         child.SizeDelta = size;
-        child.AnchoredPosition = new(Padding.Left + corner.X + (child.Pivot.X * size.X), -Padding.Top - corner.Y - ((1 - child.Pivot.Y) * size.Y));
+        child.AnchoredPosition =
+            new(Padding.Left + corner.X + (child.Pivot.X * size.X), -Padding.Top - corner.Y - ((1 - child.Pivot.Y) * size.Y));
     }
 
     protected void Change<T>(ref T setting, T value)

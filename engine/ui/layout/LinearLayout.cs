@@ -1,6 +1,8 @@
 namespace YarnBox.Engine;
 
-/// <summary>A row or a column. Children keep their own sizes, except those with <see cref="Node.Flex"/> and where <see cref="Fill"/> says.</summary>
+/// <summary>
+/// A row or a column. Children keep their own sizes, except those with <see cref="Node.Flex"/> and where <see cref="Fill"/> says.
+/// </summary>
 public sealed class LinearLayout(bool vertical) : LayoutGroup
 {
     public float Spacing { get; set => Change(ref field, value); }
@@ -16,7 +18,9 @@ public sealed class LinearLayout(bool vertical) : LayoutGroup
     internal override void SizeChildren()
     {
         float shares = Items.Sum(child => child.Flex);
-        float spare = shares > 0 ? Math.Max(0, Room[Axis] - Length(Items) + Items.Sum(child => child.Flex > 0 ? child.Dimensions[Axis] : 0)) : 0;
+        float spare = shares > 0
+            ? Math.Max(0, Room[Axis] - Length(Items) + Items.Sum(child => child.Flex > 0 ? child.Dimensions[Axis] : 0))
+            : 0;
         foreach (var child in Items)
         {
             if (vertical && Fill && child.Find<SizeFitter>() is not { FitsWidth: true })

@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 
 namespace YarnBox.Harness;
 
-/// <summary>The built program, running in a real window on a virtual display. It runs on the real clock, so callers wait for what they expect.</summary>
+/// <summary>
+/// The built program, running in a real window on a virtual display. It runs on the real clock, so callers wait for what they expect.
+/// </summary>
 public sealed class RealProgram : IDisposable
 {
     static readonly TimeSpan patience = TimeSpan.FromSeconds(60);
@@ -18,8 +21,8 @@ public sealed class RealProgram : IDisposable
     {
         (this.display, this.dataDirectory) = (display, dataDirectory);
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, program), arguments ?? []) { RedirectStandardError = true };
-        foreach (string inherited in start.Environment.Keys.Where(name => Regex.IsMatch(name, "^(YARNBOX_|LC_|LANG|WAYLAND_|DBUS_)")).ToList())
-            start.Environment.Remove(inherited);
+        var inherited = start.Environment.Keys.Where(name => Regex.IsMatch(name, "^(YARNBOX_|LC_|LANG|WAYLAND_|DBUS_)"));
+        inherited.ToList().ForEach(name => start.Environment.Remove(name));
         (start.Environment["DISPLAY"], start.Environment["YARNBOX_DATA_DIR"]) = (display.Name, dataDirectory);
         foreach (var (name, value) in environment ?? [])
             start.Environment[name] = value;
@@ -39,14 +42,14 @@ public sealed class RealProgram : IDisposable
     {
         get
         {
-            if (field.IsEmpty && Regex.Match(WindowCommand("getwindowgeometry"), @"(\d+),(\d+).*?(\d+)x(\d+)", RegexOptions.Singleline) is { Success: true } found)
+            if (field.IsEmpty && Regex.Match(Geometry(), @"(?s)(\d+),(\d+).*?(\d+)x(\d+)") is { Success: true } found)
                 field = new Rect(Number(found, 1), Number(found, 2), Number(found, 3), Number(found, 4));
             return field;
         }
     }
 
     /// <summary>Waits in real time for a condition; the limit only ends a run that has failed.</summary>
-    public RealProgram Until(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    public RealProgram Until(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (var waited = Stopwatch.StartNew(); !condition(); Process.WaitForExit(20))
         {
@@ -69,7 +72,9 @@ public sealed class RealProgram : IDisposable
 
     /// <summary>Waits for the program to end by itself.</summary>
     public (int ExitCode, string Errors) Exit() =>
-        Process.WaitForExit(patience) ? (Process.ExitCode, errors.Result) : throw new InvalidOperationException("The program does not end.");
+        Process.WaitForExit(patience)
+            ? (Process.ExitCode, errors.Result)
+            : throw new InvalidOperationException("The program does not end.");
 
     /// <summary>Asks the program to quit, as a desktop does at logout.</summary>
     public (int ExitCode, string Errors) Quit()
@@ -96,10 +101,13 @@ public sealed class RealProgram : IDisposable
 
     static float Number(Match match, int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
 
-    string WindowCommand(string command) => display.Do("search", "--onlyvisible", "--name", "^YarnBox$", command);
+    string Geometry() => display.Do("search", "--onlyvisible", "--name", "^YarnBox$", "getwindowgeometry");
 
-    (int X, int Y) OnDisplay(Vector2 point) =>
-        ((int)(Bounds.X + (point.X * Bounds.Width / Screen.Width)), (int)(Bounds.Y + ((Screen.Height - point.Y) * Bounds.Width / Screen.Width)));
+    (int X, int Y) OnDisplay(Vector2 point)
+    {
+        float scale = Bounds.Width / Screen.Width;
+        return ((int)(Bounds.X + (point.X * scale)), (int)(Bounds.Y + ((Screen.Height - point.Y) * scale)));
+    }
 
     string DataFile(string name) => Path.Combine(dataDirectory, name) is var path && File.Exists(path) ? File.ReadAllText(path) : "";
 }

@@ -74,7 +74,8 @@ public sealed class Rehearsal
             return new Cue(point, [.. around.Select(sample => (sample, renderer.ColorAt(sample)))]);
         }
 
-        public bool Shows(RealProgram program) => !Samples.Where(sample => !IsAlike(program.ColorAt(sample.Point), sample.Color)).Skip(4).Any();
+        public bool Shows(RealProgram program) =>
+            !Samples.Where(sample => !IsAlike(program.ColorAt(sample.Point), sample.Color)).Skip(4).Any();
 
         static bool IsAlike(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.06f;
     }

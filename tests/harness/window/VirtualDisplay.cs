@@ -3,7 +3,9 @@ using System.Diagnostics;
 
 namespace YarnBox.Harness;
 
-/// <summary>An X display without a monitor, exactly as large as asked, whose pixels can be read and whose mouse and keys can be worked.</summary>
+/// <summary>
+/// An X display without a monitor, exactly as large as asked, whose pixels can be read and whose mouse and keys can be worked.
+/// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
     static readonly Color unpaintedWindow = Color.Hex(0xDADADA);
@@ -38,7 +40,8 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>No window has painted the middle of the display, which is where the program opens.</summary>
     public bool IsBlank => PixelAt(width / 2, height / 2) is var middle && (middle == Color.Black || middle == unpaintedWindow);
 
-    public Color PixelAt(int x, int y) => Color.Hex(BinaryPrimitives.ReadInt32LittleEndian(Read(firstPixel + (y * bytesPerLine) + (x * 4))) & 0xFFFFFF);
+    public Color PixelAt(int x, int y) =>
+        Color.Hex(BinaryPrimitives.ReadInt32LittleEndian(Read(firstPixel + (y * bytesPerLine) + (x * 4))) & 0xFFFFFF);
 
     /// <summary>Runs xdotool on this display and returns what it prints.</summary>
     public string Do(params object[] arguments)
