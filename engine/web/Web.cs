@@ -21,7 +21,7 @@ public static class Web
             await fetch() is { IsSuccess: true } response ? Sprite.Decode(response.Bytes, url, longestSide) : null);
     }
 
-    /// <summary>Streams an answer into a file, which appears only when it has arrived whole with a success status.</summary>
+    /// <summary>Streams media into a file, which appears only once it is whole, has a success status and is no web page.</summary>
     public static Task<WebResponse> DownloadAsync(string url, string path, TimeSpan timeout)
     {
         var request = new WebRequest(HttpMethod.Get, url) { Timeout = timeout };

@@ -54,6 +54,8 @@ sealed class WebTransport(Func<HttpMessageHandler> handler) : IDisposable
             await using (var file = File.Create(partial))
             {
                 await (await answer.Content.ReadAsStreamAsync(cancel)).CopyToAsync(file, cancel);
+                if (IsPageOrMessage(file))
+                    return new(WebResult.ProtocolError, status, []);
                 file.Flush(flushToDisk: true);
             }
             File.Move(partial, path, overwrite: true);
@@ -74,6 +76,14 @@ sealed class WebTransport(Func<HttpMessageHandler> handler) : IDisposable
     {
         if (client.IsValueCreated)
             client.Value.Dispose();
+    }
+
+    // A hotspot or a gateway answers any address with its own HTML or JSON. No picture, sound or bundle begins as those do.
+    static bool IsPageOrMessage(FileStream file)
+    {
+        Span<byte> head = stackalloc byte[256];
+        file.Position = 0;
+        return head[..file.Read(head)].TrimStart("\uFEFF \t\r\n"u8) is [(byte)'<' or (byte)'{', ..];
     }
 
     // A connection that breaks in mid-body also throws an IOException, but that is not the disk's doing.

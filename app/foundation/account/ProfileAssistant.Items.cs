@@ -13,6 +13,9 @@ public sealed partial class ProfileAssistant
     public IReadOnlyList<ItemHistoryData> KeyHistoryData => mKeyHistoryData;
     public IReadOnlyList<ItemHistoryData> DiaHistoryData => mDiaHistoryData;
 
+    /// <summary>The history has been read since the launch and since the last diamond use, whose answer may have been lost.</summary>
+    public bool IsHistoryCurrent { get; private set; }
+
     public int TotalKeyNum() => local_profile[Inventory.Keys] + local_profile[Inventory.FreeKeys];
 
     public int TotalDiaNum() => local_profile[Inventory.Diamonds] + local_profile[Inventory.FreeDiamonds];
@@ -50,11 +53,11 @@ public sealed partial class ProfileAssistant
 
     /// <summary>Spends diamonds; <paramref name="complete"/> runs once the balances and the history have been read again.</summary>
     public void UseDiaChapter(int story_id, int chapter_id, int use, string itemId, Action? complete, Action? failed) =>
-        ApiPurchaseManager.Instance.RequestPostUseDia(AccountID(), story_id, chapter_id, use, itemId, Charged(complete), Failure(failed));
+        ApiPurchaseManager.Instance.RequestPostUseDia(AccountID(), story_id, chapter_id, use, itemId, Charged(complete), InDoubt(failed));
 
     /// <summary>As <see cref="UseDiaChapter"/>, at the price that the server sets for a lucky share.</summary>
     public void LuckyUseDiaChapter(int story_id, int chapter_id, string itemId, Action? complete, Action? failed) =>
-        ApiPurchaseManager.Instance.RequestPostLuckyUseDia(AccountID(), story_id, chapter_id, itemId, Charged(complete), Failure(failed));
+        ApiPurchaseManager.Instance.RequestPostLuckyUseDia(AccountID(), story_id, chapter_id, itemId, Charged(complete), InDoubt(failed));
 
     /// <summary>Reads both histories again; <paramref name="callback"/> runs after success and after failure.</summary>
     public void GetUserItemHistory(Action? callback) => RereadHistory(Scenes.WhileActive(callback));
@@ -70,10 +73,13 @@ public sealed partial class ProfileAssistant
         var done = Scenes.WhileActive(complete);
         return _ =>
         {
+            IsHistoryCurrent = false;
             RereadUser(null);
             RereadHistory(done);
         };
     }
+
+    ApiManager.CallbackFailer InDoubt(Action? failed) => ((_, _) => IsHistoryCurrent = false) + Failure(failed);
 
     void RereadHistory(Action? then) => ApiUserManager.Instance.RequestGetItemHistory(
         AccountID(),
@@ -81,7 +87,7 @@ public sealed partial class ProfileAssistant
         {
             var both = Answers.Read(answer, json => new[] { History(json, "itemKeyTransaction"), History(json, "itemDiaTransaction") });
             if (both is [var keys, var dia])
-                (mKeyHistoryData, mDiaHistoryData) = (keys, dia);
+                (mKeyHistoryData, mDiaHistoryData, IsHistoryCurrent) = (keys, dia, true);
             then?.Invoke();
         },
         (_, _) => then?.Invoke());

@@ -19,6 +19,7 @@ public sealed partial class ProfileAssistant
                 refused();
                 return;
             }
+            IsHistoryCurrent = false;
             RereadHistory(null);
             done();
             ScheduleReminder();

@@ -9,6 +9,7 @@ namespace YarnBox.Foundation;
 public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
 {
     const int PASS_NUM = 12;
+    const int LongestRetryPause = 5;
     const string passwordChars = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
     Action? mCallback;
@@ -24,31 +25,43 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
 
     public string AccountID() => local_profile.accountID;
 
-    /// <summary>Refreshes the account, then calls back even if that failed; or creates one, and calls back only once it exists.</summary>
-    public void AccountSetting(Action? callback)
+    /// <summary>
+    /// Refreshes the account, then calls back even if that failed; or creates one, and calls back only once it exists.
+    /// <paramref name="retrying"/> runs after each creation that has failed.
+    /// </summary>
+    public void AccountSetting(Action? callback, Action? retrying = null)
     {
         mCallback = Scenes.WhileActive(callback);
         if (local_profile.accountID == "" || local_profile.userID <= 0)
-            CreateAccountID();
+            CreateAccountID(Scenes.WhileActive(retrying));
         else
             RereadUser(() => RereadHistory(FinishSetting));
     }
 
     /// <summary>Creates the account, trying new ids until the server takes one.</summary>
-    public void CreateAccountID() => ApiUserManager.Instance.RequestPostCreateUser(
-        RandomNumberGenerator.GetString(passwordChars, PASS_NUM),
-        answer =>
+    public void CreateAccountID(Action? retrying = null, int failures = 0)
+    {
+        ApiUserManager.Instance.RequestPostCreateUser(RandomNumberGenerator.GetString(passwordChars, PASS_NUM), Created, (_, _) => Retry());
+
+        void Created(object? answer)
         {
             if (!Take(ServerUser.In(answer)))
             {
-                CreateAccountID();
+                Retry();
                 return;
             }
             local_profile.next_key_time = NextDailyBoundary();
             RereadHistory(null);
             FinishSetting();
-        },
-        (_, _) => CreateAccountID());
+        }
+
+        // An id that is taken is replaced at once. A server that stays away is not asked every frame.
+        void Retry()
+        {
+            retrying?.Invoke();
+            StartRoutine(Wait.Then(Wait.Seconds(Math.Min(failures, LongestRetryPause)), () => CreateAccountID(retrying, failures + 1)));
+        }
+    }
 
     /// <summary>Reads the user again; <paramref name="callback"/> runs after success and after failure.</summary>
     public void GetUserData(Action? callback) => RereadUser(Scenes.WhileActive(callback));

@@ -31,6 +31,9 @@ public static class Answers
     public static List<T> Records<T>(object? answer, string key, Func<T, Action<JsonMap>> filler) where T : class, new() =>
         [.. List(answer, key).Select(element => Record(element, filler)).OfType<T>()];
 
+    /// <summary>Whether the answer has that array. One without it is no empty list: it may be a hotspot's page.</summary>
+    public static bool HasList(object? answer, string key) => (answer as JsonMap)?.GetValueOrDefault(key) is List<object?>;
+
     /// <summary>An array of the answer; empty when it is missing.</summary>
     public static List<object?> List(object? answer, string key) => (answer as JsonMap)?.GetValueOrDefault(key) as List<object?> ?? [];
 }

@@ -38,10 +38,10 @@ public sealed class ApiStoryManager : ApiManager
         Get($"chapters/{chapterID}", success, failer);
 
     public void RequestChapterLog(int chapterID, CallbackSuccess success, CallbackFailer failer) =>
-        Get($"chapters/read/{chapterID}", success, failer);
+        GetList("storyParamImg", $"chapters/read/{chapterID}", success, failer);
 
     public void RequestGetReviewByChapter(int chapterID, int user_id, CallbackSuccess success, CallbackFailer failer) =>
-        Get($"review?chapter_id={chapterID}&user_id={user_id}", success, failer);
+        GetList("reviews", $"review?chapter_id={chapterID}&user_id={user_id}", success, failer);
 
     public void RequestPostReviewWrite(
         string account_id, int story_id, int chapter_id, int star, string review, int is_spoiler,
@@ -58,4 +58,16 @@ public sealed class ApiStoryManager : ApiManager
         };
         Post("review/write", form, success, failer);
     }
+
+    /// <summary>For an answer whose list means something even when it is empty: one that lacks the list is a failure.</summary>
+    void GetList(string key, string url, CallbackSuccess success, CallbackFailer failer) => Get(
+        url,
+        answer =>
+        {
+            if (Answers.HasList(answer, key))
+                success(answer);
+            else
+                failer(new WebRequest(HttpMethod.Get, url), answer as JsonMap);
+        },
+        failer);
 }

@@ -3,7 +3,7 @@ namespace YarnBox.Home;
 // The launch cover: the logo, fading in and out, until the first home has loaded.
 public sealed partial class HomeCanvasManager
 {
-    Node mFirstLoadView = null!;
+    Node mFirstLoadView = null!, launchTrouble = null!;
     Image mFirstLoadLogo = null!;
 
     public void OpenFirstLoadView()
@@ -13,6 +13,9 @@ public sealed partial class HomeCanvasManager
     }
 
     public void CloseFirstLoadView() => mFirstLoadView.Active = false;
+
+    /// <summary>Says why the cover stays.</summary>
+    public void ShowLaunchTrouble() => launchTrouble.Active = true;
 
     IEnumerator FirstAnimation()
     {
@@ -28,5 +31,8 @@ public sealed partial class HomeCanvasManager
 
     Image BuildLaunchCover() => Ui.Panel(Theme.Background).Named("LaunchCover").Stretch().Blocking().Hidden().With(
         mFirstLoadLogo = Ui.Image(fit: ImageFit.Contain).Size(560, 168).At(0, 40).Tinted(Color.White.WithAlpha(0.5f))
-            .And(new LocalizationImage { fileName = "title_logo" }));
+            .And(new LocalizationImage { fileName = "title_logo" }),
+        launchTrouble = Ui.Column(12).Size(620, 0).At(0, -220).FitHeight().Hidden().With(
+            Widgets.Label(Theme.Body, "Viewer_ConnectFailed").Centered().FitHeight(),
+            Widgets.Label(Theme.Note, "Home_StillTrying").Centered().FitHeight()));
 }

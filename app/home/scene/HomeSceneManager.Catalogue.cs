@@ -97,6 +97,11 @@ public sealed partial class HomeSceneManager
     /// <summary>Takes a page, then asks for the one that it links to, or finishes.</summary>
     static ApiManager.CallbackSuccess EveryPage(Action<object?> callback, Action finish, Action failer) => page =>
     {
+        if (!Answers.HasList(page, "stories"))
+        {
+            failer();
+            return;
+        }
         callback(page);
         if (Member(Member(Member(page, "_links"), "next"), "href") is string url)
             RequestNextUrl(url, callback, finish, failer);

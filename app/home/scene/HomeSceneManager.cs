@@ -45,7 +45,7 @@ public sealed partial class HomeSceneManager : MainComponent<HomeSceneManager>
             WelcomeBack();
 
         mFirstLoadCallback = () => StartRoutine(FirstLoadCallback());
-        Action<Action>[] loads = [ProfileAssistant.main.AccountSetting, LoadTop, LoadStories, LoadRecommended, LoadNewest, LoadRanking];
+        Action<Action>[] loads = [LoadAccount, LoadTop, LoadStories, LoadRecommended, LoadNewest, LoadRanking];
         foreach (var load in loads)
         {
             mFirstLoadCount++;
@@ -55,6 +55,18 @@ public sealed partial class HomeSceneManager : MainComponent<HomeSceneManager>
     }
 
     protected override void OnDestroy() => Assets.UnloadUnused();
+
+    // While no account could be made the catalogue was out of reach too, so the home starts over rather than greet a new reader empty.
+    static void LoadAccount(Action done)
+    {
+        ProfileAssistant.main.AccountSetting(() => done(), Retrying);
+
+        void Retrying()
+        {
+            Canvas.ShowLaunchTrouble();
+            done = SceneTransitionAssistant.main.showHomeScene;
+        }
+    }
 
     void EndFirstLoad()
     {

@@ -35,10 +35,12 @@ public sealed partial class LastPageView : Component
         {
             ShowStars(star);
             if (!mDiaAdd)
-                ProfileAssistant.main.AddDia(1, GrantKind.Bonus, () => bonusText.Value = Phrase.Of("Viewer_ReviewThanks"));
+                ProfileAssistant.main.AddDia(1, GrantKind.Bonus, Thank, failed: () => mDiaAdd = false);
             mDiaAdd = true;
             connecting.Stop();
         }
+
+        void Thank() => bonusText.Value = Phrase.Of("Viewer_ReviewThanks");
     }
 
     public void onClickNextEpisode() => mNextEpisode?.Invoke();

@@ -35,10 +35,29 @@ static class ChoicePayment
         var (story, account) = (StoryManager.main, ProfileAssistant.main);
         var refused = AfterOverlay(failed + (() => Player.Dialog.ShowConnectFailed()));
         Player.Connecting.Run();
-        if (lucky)
-            account.LuckyUseDiaChapter(story.StoryID, story.ChapterID, price.ItemID, AfterOverlay(paid), refused);
+        // Only the history tells whether the reader owns the item, so an outdated one could have it paid for twice.
+        if (price.ItemID == "" || account.IsHistoryCurrent)
+            Spend();
         else
-            account.UseDiaChapter(story.StoryID, story.ChapterID, price.Diamonds, price.ItemID, AfterOverlay(paid), refused);
+            account.GetUserItemHistory(SpendUnlessOwned);
+
+        void SpendUnlessOwned()
+        {
+            if (account.CheckPurchsedDiaItem(price.ItemID))
+                account.GetUserData(AfterOverlay(paid));
+            else if (account.IsHistoryCurrent)
+                Spend();
+            else
+                refused();
+        }
+
+        void Spend()
+        {
+            if (lucky)
+                account.LuckyUseDiaChapter(story.StoryID, story.ChapterID, price.ItemID, AfterOverlay(paid), refused);
+            else
+                account.UseDiaChapter(story.StoryID, story.ChapterID, price.Diamonds, price.ItemID, AfterOverlay(paid), refused);
+        }
     }
 
     /// <summary>The terms as they stand for this reader, who may own the item already.</summary>
