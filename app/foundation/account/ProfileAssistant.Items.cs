@@ -7,6 +7,9 @@ public sealed partial class ProfileAssistant
     List<ItemHistoryData> mKeyHistoryData = [];
     List<ItemHistoryData> mDiaHistoryData = [];
 
+    /// <summary>A key use that got no answer. The server may have taken the key all the same; the next balance tells.</summary>
+    (int ChapterID, int KeysBefore)? keyInDoubt;
+
     /// <summary>One transaction. <paramref name="uniqId"/> is the item that it bought, or "".</summary>
     public sealed record ItemHistoryData(int itemNum, string action, string createDate, string kind, string uniqId);
 
@@ -34,20 +37,36 @@ public sealed partial class ProfileAssistant
     /// <summary>Spends a key, unless <see cref="IsKeyPaid"/>. It answers before the balances have been read again.</summary>
     public void UseKeyChapter(int story_id, int chapter_id, Action<bool> callback)
     {
-        // The server spends the key before the scene changes, so a retry must not spend another.
-        if (IsKeyPaid(chapter_id))
-        {
-            callback(true);
-            return;
-        }
         var done = Scenes.WhileActive(callback);
-        ApiPurchaseManager.Instance.RequestPostUseKey(AccountID(), story_id, chapter_id, 1, Spent, (_, _) => done(false));
+        if (keyInDoubt is null)
+            Spend();
+        else
+            RereadUser(Spend);
+
+        void Spend()
+        {
+            // The server spends the key before the scene changes, so a retry must not spend another.
+            if (IsKeyPaid(chapter_id))
+            {
+                done(true);
+                return;
+            }
+            keyInDoubt = null;
+            ApiPurchaseManager.Instance.RequestPostUseKey(AccountID(), story_id, chapter_id, 1, Spent, Unanswered);
+        }
 
         void Spent(object? _)
         {
             paidChapters.Add(chapter_id);
             RereadUser(null);
             done(true);
+        }
+
+        void Unanswered(WebRequest _, JsonMap? refusal)
+        {
+            if (refusal is null)
+                keyInDoubt = (chapter_id, TotalKeyNum());
+            done(false);
         }
     }
 
@@ -67,6 +86,13 @@ public sealed partial class ProfileAssistant
     public void ReviewWrite(int story_id, int chapter_id, int star, string review, int is_spoiler, Action? success, Action? failed) =>
         ApiStoryManager.Instance.RequestPostReviewWrite(
             AccountID(), story_id, chapter_id, star, review, is_spoiler, _ => success?.Invoke(), Failure(failed));
+
+    void SettleKeyInDoubt()
+    {
+        if (keyInDoubt is { } doubt && TotalKeyNum() < doubt.KeysBefore)
+            paidChapters.Add(doubt.ChapterID);
+        keyInDoubt = null;
+    }
 
     ApiManager.CallbackSuccess Charged(Action? complete)
     {

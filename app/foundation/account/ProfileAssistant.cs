@@ -114,7 +114,10 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
     {
         if (user is null)
             return false;
+        if (user.UserID != local_profile.userID)
+            keyInDoubt = null;
         user.CopyTo(local_profile);
+        SettleKeyInDoubt();
         SaveUserInventory();
         return true;
     }

@@ -5,6 +5,9 @@ public sealed partial class ChapterView
 {
     const int ResetPrice = 10;
 
+    // The server may have taken the price although its answer never came; the balance tells before the next try.
+    int? diamondsAtFailedReset;
+
     public void onClickResetEpisode() => Home.CreateDialogView(
         DIALOG_ICON_IMAGE_RESET, Phrase.Of("Dialog_ResetEpisodeTitle"), Phrase.Of("Dialog_ResetEpisodeDec"),
         Phrase.Of("Common_OK"), BuyReset, Phrase.Cancel);
@@ -24,19 +27,33 @@ public sealed partial class ChapterView
         }
         if (rules.ResetChapter is not { ChapterID: var chapterID })
             return;
-        int storyID = mStoryData.StoryID;
+        var (account, storyID) = (ProfileAssistant.main, mStoryData.StoryID);
         Home.StartConnectingView();
-        ProfileAssistant.main.UseDiaChapter(
-            storyID, chapterID, ResetPrice, $"Reset_{storyID}_{chapterID}",
-            complete: () =>
-            {
-                HomeSceneManager.main.ResetStoryData();
-                Home.StatusUpdate();
-            },
-            failed: () =>
-            {
-                Home.CloseConnectingView();
-                Home.ShowConnectFailed();
-            });
+        if (diamondsAtFailedReset is null)
+            Pay();
+        else
+            account.GetUserData(Pay);
+
+        void Pay()
+        {
+            if (account.TotalDiaNum() == diamondsAtFailedReset - ResetPrice)
+                Paid();
+            else
+                account.UseDiaChapter(storyID, chapterID, ResetPrice, $"Reset_{storyID}_{chapterID}", Paid, Failed);
+        }
+
+        void Paid()
+        {
+            diamondsAtFailedReset = null;
+            HomeSceneManager.main.ResetStoryData();
+            Home.StatusUpdate();
+        }
+
+        void Failed()
+        {
+            diamondsAtFailedReset = account.TotalDiaNum();
+            Home.CloseConnectingView();
+            Home.ShowConnectFailed();
+        }
     }
 }

@@ -14,4 +14,7 @@ sealed record Flow(string Name, Func<Reader> Arrange, Action<Reader> Try, Func<R
 
     /// <summary>The key history and then the diamond history on the server once it is done; null where an outage forfeits a gift.</summary>
     public string? Booked { get; init; } = "";
+
+    public static string BookedFor(Reader app) =>
+        string.Join(' ', app.Server.KeyHistory.Concat(app.Server.DiamondHistory).Select(line => line.Split(' ')[0]));
 }

@@ -6,8 +6,6 @@ namespace YarnBox.Tests.Outages;
 // The flows of the reading scene.
 static partial class Flows
 {
-    static readonly string[] sharing = ["oauth/request_token", "oauth/access_token", "statuses/update"];
-
     static IEnumerable<Flow> InAChapter =>
     [
         new("text choice", () => Choice(Question("Drink?", Line("Tea").Price("5:tea"))), app => app.Choose("Tea").Tap("Common_Yes"), Picked)
@@ -28,13 +26,13 @@ static partial class Flows
         },
         new("lucky share", () => Choice(Coats, luckyDay: true), app => Post(app.Tap("LuckyBanner")), app => !app.Sees("LuckyBanner"))
         {
-            Needs = sharing,
+            Needs = Sharing,
         },
         new("lucky pick", () => Choice(Coats, luckyDay: true).Tap("LuckyBanner").Share(), app => app.Decide(), Picked)
         {
             Needs = ["lucky-use-dia"], Booked = "-0",
         },
-        new("share option", ShareOption, app => Post(app.Choose("Ask")), Picked) { Needs = sharing, Booked = "+5" },
+        new("share option", ShareOption, app => Post(app.Choose("Ask")), Picked) { Needs = Sharing, Booked = "+5" },
         new("share reward", ShareOption, app => Post(app.Choose("Ask")), Picked) { Survives = ["add-dia"], Booked = null },
         new("clear bonus", LastLine, app => Clear(app).Tap("Cancel"), app => app.CanTap("NextEpisode"))
         {

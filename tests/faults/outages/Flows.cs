@@ -9,6 +9,8 @@ static partial class Flows
 
     static string[] Rereads => ["api/users/", "transaction/history"];
 
+    static string[] Sharing => ["oauth/request_token", "oauth/access_token", "statuses/update"];
+
     static ReaderOptions Tale => new()
     {
         Stories =
@@ -19,6 +21,8 @@ static partial class Flows
             },
         ],
     };
+
+    public static Flow Named(string name) => All.Single(flow => flow.Name == name);
 
     static void Nothing(Reader app) { }
 }

@@ -13,7 +13,7 @@ public abstract class OutageTests(Outage outage)
     [MemberData(nameof(Requests))]
     public void A_flow_ends_cleanly_and_works_once_the_server_is_back(string name, string request)
     {
-        var flow = Flows.All.Single(flow => flow.Name == name);
+        var flow = Flows.Named(name);
         using var app = flow.Arrange();
         int sentBefore = app.Network.Sent(request).Count;
         bool reachesServer = outage == Outage.WrongJson && unread.Any(request.Contains);
@@ -34,9 +34,8 @@ public abstract class OutageTests(Outage outage)
             Settle(app, () => flow.IsDone(app));
             Assert.True(flow.IsDone(app), $"the second try works, but the screen has: {string.Join(" | ", app.Texts)}");
         }
-        var booked = app.Server.KeyHistory.Concat(app.Server.DiamondHistory).Select(line => line.Split(' ')[0]);
         if (flow.Booked is not null)
-            Assert.Equal(flow.Booked, string.Join(' ', booked));
+            Assert.Equal(flow.Booked, Flow.BookedFor(app));
     }
 
     /// <summary>Runs until the wire has been quiet for longer than a scene change, timing held requests out and closing dialogs.</summary>
