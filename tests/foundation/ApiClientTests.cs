@@ -71,6 +71,15 @@ public class ApiClientTests
         Assert.Equal($"account_id={id} password=pw hash={hashed}", Form("user/password"));
     }
 
+    [Fact]
+    public void A_server_may_leave_out_a_list_that_is_empty()
+    {
+        using var app = Reader.Launch(new() { Stories = Reader.Catalogue(1) });
+        app.Network.Answer("chapters/read", 200, "{}");
+        HomeSceneManager.main.LoadStoryData(1, showScene: true);
+        Assert.Equal("Hello.", app.UntilReading().CurrentLine);
+    }
+
     [Theory]
     [InlineData(200, "[]", "List`1")]
     [InlineData(200, "{}", "Dictionary`2")]

@@ -19,6 +19,8 @@ public sealed record SentRequest(
 /// </summary>
 public sealed class Network
 {
+    const string WrongJson = """{"user":[1],"stories":7,"reviews":7,"storyParamImg":7,"story_id":"x"}""";
+
     readonly List<SentRequest> sent = [];
     readonly List<Rule> rules = [];
     readonly HashSet<TaskCompletionSource> held = [];
@@ -55,7 +57,7 @@ public sealed class Network
             case Outage.TimeOut: Hold(urlPart, times); break;
             case Outage.ServerError: Answer(urlPart, 500, """{"status":500}""", times); break;
             case Outage.Html: Answer(urlPart, 200, "<html><body>Please sign in to the hotspot</body></html>", times); break;
-            case Outage.WrongJson: Answer(urlPart, 200, """{"user":[1],"stories":7,"story_id":"x"}""", times); break;
+            case Outage.WrongJson: Answer(urlPart, 200, WrongJson, times); break;
         }
     }
 

@@ -31,8 +31,9 @@ public static class Answers
     public static List<T> Records<T>(object? answer, string key, Func<T, Action<JsonMap>> filler) where T : class, new() =>
         [.. List(answer, key).Select(element => Record(element, filler)).OfType<T>()];
 
-    /// <summary>Whether the answer has that array. One without it is no empty list: it may be a hotspot's page.</summary>
-    public static bool HasList(object? answer, string key) => (answer as JsonMap)?.GetValueOrDefault(key) is List<object?>;
+    /// <summary>Whether the answer is an object that holds that array or leaves it out. A hotspot's page is no empty list.</summary>
+    public static bool IsListing(object? answer, string key) =>
+        answer is JsonMap json && json.GetValueOrDefault(key) is null or List<object?>;
 
     /// <summary>An array of the answer; empty when it is missing.</summary>
     public static List<object?> List(object? answer, string key) => (answer as JsonMap)?.GetValueOrDefault(key) as List<object?> ?? [];

@@ -59,12 +59,12 @@ public sealed class ApiStoryManager : ApiManager
         Post("review/write", form, success, failer);
     }
 
-    /// <summary>For an answer whose list means something even when it is empty: one that lacks the list is a failure.</summary>
+    /// <summary>For an answer whose list means something even when it is empty: one of another shape is a failure.</summary>
     void GetList(string key, string url, CallbackSuccess success, CallbackFailer failer) => Get(
         url,
         answer =>
         {
-            if (Answers.HasList(answer, key))
+            if (Answers.IsListing(answer, key))
                 success(answer);
             else
                 failer(new WebRequest(HttpMethod.Get, url), answer as JsonMap);

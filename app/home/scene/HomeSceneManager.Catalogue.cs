@@ -97,7 +97,7 @@ public sealed partial class HomeSceneManager
     /// <summary>Takes a page, then asks for the one that it links to, or finishes.</summary>
     static ApiManager.CallbackSuccess EveryPage(Action<object?> callback, Action finish, Action failer) => page =>
     {
-        if (!Answers.HasList(page, "stories"))
+        if (!Answers.IsListing(page, "stories"))
         {
             failer();
             return;
