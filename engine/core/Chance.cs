@@ -7,4 +7,6 @@ public static class Chance
     public static int Below(int bound) => Runtime.Current.Options.Random.Next(bound);
 
     public static float Between(float low, float high) => low + (Runtime.Current.Options.Random.NextSingle() * (high - low));
+
+    public static bool Happens(float probability) => Between(0, 1) < probability;
 }

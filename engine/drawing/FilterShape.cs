@@ -19,7 +19,12 @@ sealed record FilterShape(Strip[] Strips) : Shape
             for (int y = top; y < bottom; y++)
             {
                 var row = band.Row(y);
-                row.CopyTo(before);
+                if (strip.SaveTo is { } buffer)
+                {
+                    buffer.Save(y, row);
+                    continue;
+                }
+                (strip.Source?.Find(y, width) ?? row).CopyTo(before);
                 for (int x = left; x < right; x++)
                 {
                     uint red = before[Math.Clamp(x - shift - split, 0, width - 1)] & 0x00FF0000;

@@ -37,6 +37,10 @@ public sealed class SpriteLoadManager : MainComponent<SpriteLoadManager>
         return GetSpriteAsync(table, fileName);
     }
 
+    /// <summary>As <see cref="Load"/>, but decodes off the main thread.</summary>
+    public static Task<Sprite?> LoadAsync(SPRITE_FILE atlas, string fileName) =>
+        Resources.LoadSpriteAsync($"{atlases[(int)atlas]}/{fileName}");
+
     static void LoadAtlas(SpriteTable dic, string path)
     {
         foreach (string name in Resources.SpriteNames(path))

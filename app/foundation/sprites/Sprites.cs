@@ -21,9 +21,23 @@ public static class Sprites
 
     public static Sprite? Purchase(string name) => Expect(SPRITE_FILE.SPRITE_FILE_PURCHASE, name);
 
-    static Sprite? Expect(SPRITE_FILE atlas, string name)
+    /// <summary>For a picture that is too large to decode within a frame.</summary>
+    public static async Task<Sprite?> GameAsync(string name) =>
+        Expect(SPRITE_FILE.SPRITE_FILE_GAME, name, await LoadAsync(SPRITE_FILE.SPRITE_FILE_GAME, name));
+
+    /// <summary>Gives the image a large picture of the game atlas as soon as that is decoded.</summary>
+    public static Image ShowingLarge(this Image image, string name)
     {
-        var sprite = SpriteLoadManager.main.Load(atlas, name);
+        Show().Forget();
+        return image;
+
+        async Task Show() => image.Sprite = await GameAsync(name);
+    }
+
+    static Sprite? Expect(SPRITE_FILE atlas, string name) => Expect(atlas, name, SpriteLoadManager.main.Load(atlas, name));
+
+    static Sprite? Expect(SPRITE_FILE atlas, string name, Sprite? sprite)
+    {
         if (sprite is null)
             Log.Missing($"sprite {name} of {atlas}");
         return sprite;

@@ -73,10 +73,15 @@ public sealed class ButtonView : Component
     {
         mEnable = true;
         yield return movePosition(slideIn: true);
-        for (; mTimer > 0; mTimer -= Time.Delta)
-            yield return null;
+        yield return moveTimerCounter();
         yield return movePosition(slideIn: false);
         mEnable = false;
+    }
+
+    IEnumerator moveTimerCounter()
+    {
+        for (; mTimer > 0; mTimer -= Time.Delta)
+            yield return null;
     }
 
     IEnumerator movePosition(bool slideIn)

@@ -35,6 +35,11 @@ public sealed class Nyxlog(GameCanvasManager main)
         yield return After();
         while (IsActive)
             yield return Wait.FixedStep;
+        RunCloseLogScreen();
+    }
+
+    void RunCloseLogScreen()
+    {
         main.mLogScreen.Active = false;
         main.mLogContent.DestroyChildren();
     }

@@ -11,6 +11,9 @@ public sealed class BalloonView : Component
     // Eighteen full-width characters fill a line.
     static readonly TextStyle lineStyle = new(33, Theme.DarkInk, LineHeight: 1.5f);
 
+    // By the side of the tail.
+    static readonly string[] pictures = ["balloon_left", "balloon_center", "balloon_right"];
+
     LinearLayout mBalloonContent = null!;
     Image mBalloonImage = null!, mNameView = null!;
     Text mName = null!, mBalloonText = null!;
@@ -21,6 +24,9 @@ public sealed class BalloonView : Component
 
     CharacterTweener mTextTweener { get; } = new();
 
+    /// <summary>Has the balloon's pictures decoded before a line needs them.</summary>
+    public static void Preload() => Array.ForEach(pictures, name => Sprites.GameAsync(name).Forget());
+
     public void Show(string line, bool wrap, Speaker? speaker, Position? position)
     {
         Node.Active = true;
@@ -30,7 +36,7 @@ public sealed class BalloonView : Component
 
         var side = speaker is null ? Position.Center : position ?? Position.Center;
         bool tailed = side != Position.Center && speaker is { HasTail: true };
-        mBalloonImage.Sprite = Sprites.Game(!tailed ? "balloon_center" : side == Position.Left ? "balloon_left" : "balloon_right");
+        mBalloonImage.Sprite = Sprites.Game(pictures[(int)(tailed ? side : Position.Center)]);
         mBalloonImage.Slice = tailed ? new Insets(180, 110) : 48;
         mBalloonImage.Node.Get<LinearLayout>().Padding =
             tailed ? new Insets(SidePadding, 90) : new Insets(SidePadding, speaker is null ? 20 : 30, SidePadding, 50);

@@ -5,6 +5,7 @@ public sealed class EffectView : Component
 {
     Image mCoverView = null!, mFlashView = null!;
     Routine? running;
+    Action? mFlashCallback;
 
     public LumoImage Gif { get; } = new();
 
@@ -30,10 +31,19 @@ public sealed class EffectView : Component
         return view;
     }
 
-    // A new animation takes over the running one, whose action is dropped.
+    void Finish()
+    {
+        var callback = mFlashCallback;
+        mFlashCallback = null;
+        callback?.Invoke();
+    }
+
+    // A new animation takes over the running one, whose action runs first: a fade-in's is what ends the covered state.
     void Animate(Color from, IEnumerable<float> alphas, float seconds, Action callback)
     {
         running?.Stop();
+        Finish();
+        mFlashCallback = callback;
         (mFlashView.Color, mFlashView.Node.Active) = (from, true);
         running = StartRoutine(Steps());
 
@@ -49,7 +59,7 @@ public sealed class EffectView : Component
                 }
             }
             mFlashView.Node.Active = mFlashView.Alpha > 0;
-            callback();
+            Finish();
         }
     }
 }

@@ -54,7 +54,6 @@ public sealed class Nyxeffect(GameCanvasManager main)
 
     void FadeOut(Color color, int advance, bool forcesAuto)
     {
-        (FlashEnable, EffectFade, mEffectFadeAutoState) = (true, true, null);
         main.mEffectView.ColorFade(color, fadeout: true, () =>
         {
             var scene = GameSceneManager.main;
@@ -64,24 +63,25 @@ public sealed class Nyxeffect(GameCanvasManager main)
             if (forcesAuto)
                 scene.AutoState = AutoMode.Script;
         });
+        (FlashEnable, EffectFade, mEffectFadeAutoState) = (true, true, null);
     }
 
     void FadeIn(Color color)
     {
-        FlashEnable = true;
         main.mEffectView.ColorFade(color, fadeout: false, () =>
         {
             if (mEffectFadeAutoState is { } saved)
                 Nyxcommon.Instance.ButtonView.SetAuto(saved);
             (FlashEnable, EffectFade, mEffectFadeAutoState) = (false, false, null);
         });
+        FlashEnable = true;
     }
 
     void Flash(Color color, float speed, int loop)
     {
-        FlashEnable = true;
         float rise = Math.Clamp(speed, 1 / 60f, LongestSeconds / 2);
         main.mEffectView.FlashColor(color, rise, Math.Min(loop, (int)(LongestSeconds / 2 / rise)), () => FlashEnable = false);
+        FlashEnable = true;
     }
 
     // The dialogue and the parameters move out of the camera's reach, so that they stay readable.

@@ -16,7 +16,7 @@ public sealed partial class GameCanvasManager
 
         bool hasNext = next > 0 && next <= store.PlayStoryChapterList.Count;
         var page = Templates.Create<LastPageView>(LastPageView.Path, Node);
-        page.SetImage(KeyVisual);
+        WithKeyVisual(page.SetImage).Forget();
         page.SetLastPageData(
             store.PlayStoryData!, story.ChapterNum, myReview, hasNext ? OfferNextChapter : SayNoNextChapter, OfferReadingAgain);
         page.Node.Y = -Screen.Height;

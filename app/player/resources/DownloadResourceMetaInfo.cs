@@ -32,13 +32,13 @@ public sealed class DownloadResourceMetaInfo(string key, string original, string
     public string url => key switch
     {
         _ when hasAssetBundle => Store.GetDownloadAssetUrl("images", StoryID, "asset", assetBundleName),
-        ParameterKey => Store.GetDownloadUrl("images", StoryID, "param", original),
+        ParameterKey => GetImageUrl("param", original),
         Column.Background => Store.GetBackGroundDownloadUrl($"{name}.png"),
-        Column.BackgroundEffect => Store.GetDownloadUrl("images", StoryID, "background", $"{name}.png"),
+        Column.BackgroundEffect => GetImageUrl("background", $"{name}.png"),
         Column.EffectFile => AppSettings.Current.EffectAnimationUrl,
-        Column.Music => Store.GetDownloadUrl("sound", StoryID, "bgm", $"{name}.mp3"),
-        Column.Sound => Store.GetDownloadUrl("sound", StoryID, "se", $"{name}.mp3"),
-        _ => Store.GetDownloadUrl("images", StoryID, "character", $"{name}.png"),
+        Column.Music => GetSoundUrl("bgm", $"{name}.mp3"),
+        Column.Sound => GetSoundUrl("se", $"{name}.mp3"),
+        _ => GetImageUrl("character", $"{name}.png"),
     };
 
     /// <summary>The file in the cache, one for all pictures of a bundle; "" when the name is not fit for a file.</summary>
@@ -58,6 +58,10 @@ public sealed class DownloadResourceMetaInfo(string key, string original, string
     }
 
     public DownloadResourceMetaInfo Clone() => new(key, original, name, type) { assetBundleName = assetBundleName };
+
+    static string GetImageUrl(string subFolder, string file) => Store.GetDownloadUrl("images", StoryID, subFolder, file);
+
+    static string GetSoundUrl(string subFolder, string file) => Store.GetDownloadUrl("sound", StoryID, subFolder, file);
 }
 
 /// <summary>The files of some rows by name, each once, in the order in which the rows first need them.</summary>

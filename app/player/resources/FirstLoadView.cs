@@ -16,15 +16,13 @@ public sealed class FirstLoadView : Component
     public static void ShowVisual(Sprite image, Image blurred, Image visual)
     {
         (visual.Sprite, visual.Node.SizeDelta) = (image, image.SizeAtHeight(Screen.Height));
-        blurred.Sprite = image.Blurred();
         blurred.Node.SizeDelta = image.Width <= image.Height ? image.SizeAtWidth(Screen.Width) : visual.Node.SizeDelta;
+        Blur().Forget();
+
+        async Task Blur() => blurred.Sprite = await Background.Run(image.Blurred);
     }
 
-    public void SetImage(Sprite image)
-    {
-        ShowVisual(image, mBlureImage, mMainVisual);
-        mMeterView.Active = false;
-    }
+    public void SetImage(Sprite image) => ShowVisual(image, mBlureImage, mMainVisual);
 
     public void SetMeter(int now)
     {
@@ -44,7 +42,7 @@ public sealed class FirstLoadView : Component
             Ui.Gradient(Theme.Background.WithAlpha(0), Theme.Background.WithAlpha(0.95f)).DockBottom(520),
             view.mText = Ui.Text(Theme.Label, Phrase.Of("Viewer_Loading")).Centered().DockBottom(48, offset: 176),
             Ui.Panel(Color.White.WithAlpha(0.2f), radius: 8).Pin(Align.Bottom, 0, 140).Size(METER_MAX_SIZE + MeterCap, 16).With(
-                view.mMeterView = Ui.Panel(Theme.Accent, radius: 8).Named("Progress").Pin(Align.Left).Size(MeterCap, 16)));
+                view.mMeterView = Ui.Panel(Theme.Accent, radius: 8).Named("Progress").Pin(Align.Left).Size(MeterCap, 16).Hidden()));
         return view;
     }
 }

@@ -13,41 +13,38 @@ public sealed class NyxDownloadResource
     public NyxDownloadResource(GameCanvasManager main)
     {
         cFirstLoadView = main.mFirstLoadView;
-        cFirstLoadView.SetImage(GameCanvasManager.KeyVisual);
+        GameCanvasManager.WithKeyVisual(cFirstLoadView.SetImage).Forget();
     }
 
     /// <summary>Calls back with whether a file failed and the message to show, unless cut short by <see cref="Disable"/>.</summary>
     public async Task FirstDownloadIfNeededAsync(DictOfResourceInRange dictOfResourceInRange, Action<bool, string> callback)
     {
-        Queue<DownloadResourceMetaInfo> needed =
-            new(dictOfResourceInRange.data.Values.DistinctBy(entry => entry.localPath).Where(entry => !entry.IsFileExists()));
+        var needed = ExcludeFilesThatExist(dictOfResourceInRange.data.Values.DistinctBy(entry => entry.localPath));
         int done = 0;
         string errorMessage = "";
         (cFirstLoadView.MeterMaxNum, _IsDLTaskCancel) = (needed.Count, false);
         cFirstLoadView.SetMeter(0);
-
-        await Task.WhenAll(Enumerable.Range(0, MostAtOnce).Select(_ => DownloadOneByOne()));
+        await DownloadExecuteForAllAsync(needed, Report);
         if (!_IsDLTaskCancel)
             callback(errorMessage != "", errorMessage);
 
-        async Task DownloadOneByOne()
+        void Report(DownloadResourceMetaInfo entry, WebResponse response)
         {
-            while (!_IsDLTaskCancel && needed.TryDequeue(out var entry))
-            {
-                var response = await DownloadExecuteForUnitAsync(entry.url, entry.localPath);
-                if (!response.IsSuccess)
-                    StoryManager.main.AddError("cant download:" + entry.name);
-                // A name made from the branch data may hold what the reader typed, and no later try would find that file either.
-                if (response.IsSuccess || (entry.name != entry.original && NoSuchFile(response)))
-                    cFirstLoadView.SetMeter(++done);
-                else
-                    errorMessage = Phrase.Of(response.Result == WebResult.DataProcessingError ? "NetworkError2" : "NetworkError1");
-            }
+            if (!response.IsSuccess)
+                StoryManager.main.AddError("cant download:" + entry.name);
+            // A name made from the branch data may hold what the reader typed, and no later try would find that file either.
+            if (response.IsSuccess || (entry.name != entry.original && NoSuchFile(response)))
+                cFirstLoadView.SetMeter(++done);
+            else
+                errorMessage = Phrase.Of(response.Result == WebResult.DataProcessingError ? "NetworkError2" : "NetworkError1");
         }
     }
 
     /// <summary>Starts no further download.</summary>
     public void Disable() => _IsDLTaskCancel = true;
+
+    static List<DownloadResourceMetaInfo> ExcludeFilesThatExist(IEnumerable<DownloadResourceMetaInfo> metaList) =>
+        [.. metaList.Where(entry => !entry.IsFileExists())];
 
     // Stores differ in how they say so.
     static bool NoSuchFile(WebResponse response) => response.Status is 400 or 403 or 404;
@@ -58,5 +55,18 @@ public sealed class NyxDownloadResource
             return new WebResponse(WebResult.ProtocolError, 404, []);
         var response = await Web.DownloadAsync(url, localPath, timeout);
         return response.IsSuccess ? response : await Web.DownloadAsync(url, localPath, timeout);
+    }
+
+    Task DownloadExecuteForAllAsync(
+        List<DownloadResourceMetaInfo> neededList, Action<DownloadResourceMetaInfo, WebResponse> afterProcessEachDownload)
+    {
+        Queue<DownloadResourceMetaInfo> waiting = new(neededList);
+        return Task.WhenAll(Enumerable.Range(0, MostAtOnce).Select(_ => OneByOne()));
+
+        async Task OneByOne()
+        {
+            while (!_IsDLTaskCancel && waiting.TryDequeue(out var entry))
+                afterProcessEachDownload(entry, await DownloadExecuteForUnitAsync(entry.url, entry.localPath));
+        }
     }
 }

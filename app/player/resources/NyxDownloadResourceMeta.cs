@@ -44,12 +44,16 @@ public sealed partial class NyxDownloadResourceMeta
     /// <summary>Gives new names to the entries that depend on the keys in <see cref="NeedUpdate"/>.</summary>
     public void CheckUpdateMetaData()
     {
-        foreach (string placeholder in NeedUpdate.Select(Cell.Placeholder))
-        {
-            foreach (var entry in entries.Values.Where(entry => entry.original.Contains(placeholder)))
-                entry.UpdateName(Nyxutility.GetBetween(entry.original));
-        }
+        foreach (string key in NeedUpdate)
+            UpdateMetaData(key);
         NeedUpdate.Clear();
+    }
+
+    void UpdateMetaData(string key)
+    {
+        string placeholder = Cell.Placeholder(key);
+        foreach (var entry in entries.Values.Where(entry => entry.original.Contains(placeholder)))
+            entry.UpdateName(Nyxutility.GetBetween(entry.original));
     }
 
     // One placeholder at a time takes each value that a choice can give it, or else the value that it has.

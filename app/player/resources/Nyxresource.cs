@@ -63,9 +63,8 @@ public sealed class Nyxresource(NyxAssetBundle bundles)
         object? loaded = meta.type switch
         {
             ResourceType.Bytes => await Assets.LoadBytesAsync(meta.localPath),
-            _ when meta.hasAssetBundle => await LoadFromBundle(meta, name),
-            ResourceType.Audio => await Assets.LoadAudioAsync(meta.localPath, name),
-            _ => await Assets.LoadSpriteAsync(meta.localPath, name, LongestSide),
+            ResourceType.Audio => await GetAudioAsync(meta, name),
+            _ => await GetSpriteAsync(meta, name),
         };
         if (loaded is not null)
         {
@@ -78,10 +77,15 @@ public sealed class Nyxresource(NyxAssetBundle bundles)
         }
     }
 
-    async Task<object?> LoadFromBundle(DownloadResourceMetaInfo meta, string name) => await bundles.GetAssetBundleAsync(meta) switch
-    {
-        null => null,
-        var bundle when meta.type == ResourceType.Audio => await bundle.LoadAudioAsync(name),
-        var bundle => await bundle.LoadSpriteAsync(name),
-    };
+    Task<Sprite?> GetSpriteAsync(DownloadResourceMetaInfo meta, string name) =>
+        meta.hasAssetBundle ? LoadSpriteFromAssetBundleAsync(meta, name) : Assets.LoadSpriteAsync(meta.localPath, name, LongestSide);
+
+    Task<AudioClip?> GetAudioAsync(DownloadResourceMetaInfo meta, string name) =>
+        meta.hasAssetBundle ? LoadAudioFromAssetBundleAsync(meta, name) : Assets.LoadAudioAsync(meta.localPath, name);
+
+    async Task<Sprite?> LoadSpriteFromAssetBundleAsync(DownloadResourceMetaInfo meta, string name) =>
+        await bundles.GetAssetBundleAsync(meta) is { } bundle ? await bundle.LoadSpriteAsync(name) : null;
+
+    async Task<AudioClip?> LoadAudioFromAssetBundleAsync(DownloadResourceMetaInfo meta, string name) =>
+        await bundles.GetAssetBundleAsync(meta) is { } bundle ? await bundle.LoadAudioAsync(name) : null;
 }

@@ -29,8 +29,7 @@ public sealed partial class NyxsceneSetter
         }
         else if (effect.Contains(Command.BackShake))
         {
-            if (Cell.Timed(effect) is (Command.BackShake, var seconds))
-                Shake.Sideways(main.mBackGround, mBackGroundShakeOffset, seconds);
+            SetBackGroundAnim(effect);
         }
         else if (effect != "" && BackEffect.Of(line) is null)
         {
@@ -76,6 +75,12 @@ public sealed partial class NyxsceneSetter
             else
                 Player.Fade.FadeStart(Nyxfade.In, PassSilentRow, 1);
         }
+    }
+
+    void SetBackGroundAnim(string anim)
+    {
+        if (Cell.Timed(anim) is (Command.BackShake, var seconds))
+            Shake.Sideways(main.mBackGround, mBackGroundShakeOffset, seconds);
     }
 
     void PassSilentRow()

@@ -14,6 +14,10 @@ public sealed partial class NyxsceneSetter
             Player.SceneChara.SceneCharaClear();
     }
 
+    static void BuildingEffectEffect(string cell) => Player.Effect.EffectStart(cell);
+
+    static void BuildingActorEffect(string cell) => Player.SceneChara.CharaEffect(cell);
+
     static void BuildingBGM(string cell)
     {
         if (cell == "")

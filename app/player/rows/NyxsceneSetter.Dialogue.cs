@@ -126,12 +126,17 @@ public sealed partial class NyxsceneSetter
         bool wrapString = true;
         KINSOKU.Chk(ref wrapString, out string result, Nyxutility.GetBetween(line.Dialogue));
         main.mBalloon.Show(result, wrapString, speaker, Positions.Parse(line[Column.Position]));
-        if (line[Column.ScreenEffect] == "text_shake")
-            main.mBalloon.ShakeText();
+        SerifuAnimation(line[Column.ScreenEffect]);
         StoryManager.main.AddLog(StoryDataManager.ChapterLogData.Entry(speaker?.Name ?? "", result));
         Player.Tap.StartTapWaitTimer();
         if (!Player.Effect.EffectFade && !main.SelectFlag)
             main.mReactionView.StartTapAnimation();
+    }
+
+    void SerifuAnimation(string anim)
+    {
+        if (anim == "text_shake")
+            main.mBalloon.ShakeText();
     }
 
     void SetEpisodeView(string choice)

@@ -5,6 +5,12 @@ public sealed partial class NyxsceneSetter
 {
     static readonly string[] firstPlayEvents = ["FP_Story1st", "FP_Story2nd", "FP_Story3rd", "FP_Story4th", "FP_Story5th"];
 
+    static void BuildingParamUI()
+    {
+        if (StoryDataManager.main.ParameterDataList is { Count: > 0 } definitions)
+            Player.Param.SetParameterData(definitions);
+    }
+
     static void LogChapterStart(StoryManager story)
     {
         FirebaseAssistant.Log("PV_ChapterStart");
@@ -22,8 +28,7 @@ public sealed partial class NyxsceneSetter
         if (story.IsFreshStart)
             StoryDataManager.main.RegressionSaveStorySaveData(story.StoryID, new() { branchData = Nyxutility.BranchData });
         BuildingScene(index, fadeOutEnable: false);
-        if (StoryDataManager.main.ParameterDataList is { Count: > 0 } definitions)
-            Player.Param.SetParameterData(definitions);
+        BuildingParamUI();
         if (index == 0)
             LogChapterStart(story);
         FirebaseAssistant.Log("StoryStart", "Event", story.EventValue);

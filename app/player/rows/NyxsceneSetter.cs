@@ -32,7 +32,7 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
             ClearSceneData();
             Player.Meta.CheckUpdateMetaData();
             int earlierIndex = Math.Max(currentIndex - RowsBehind, 0);
-            await Player.Resource.EnsureItemsAsync(Window(earlierIndex, AwaitedRows));
+            await PrePareResourceRecentAsync(earlierIndex);
             PrepareResourceSomeExtentAsync(earlierIndex).Forget();
             if (isFirst)
                 BuildingFirstScene(currentIndex);
@@ -62,6 +62,8 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
     static DictOfResourceInRange Window(int start, int rows) =>
         Player.Meta.GetDictOfResourceInRange(StoryManager.main.ChoiceResources, start, rows);
 
+    static Task PrePareResourceRecentAsync(int earlierIndex) => Player.Resource.EnsureItemsAsync(Window(earlierIndex, AwaitedRows));
+
     void ClearSceneData()
     {
         BackGroundAnimFlag = false;
@@ -90,8 +92,8 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
         BuildingEffect(line[Column.EffectFile]);
         BuildingParam(line, index);
         BuildingActor(line);
-        Player.Effect.EffectStart(line[Column.ScreenEffect]);
-        Player.SceneChara.CharaEffect(line[Column.CharacterEffect]);
+        BuildingEffectEffect(line[Column.ScreenEffect]);
+        BuildingActorEffect(line[Column.CharacterEffect]);
         BuildingBGM(line[Column.Music]);
         BuildingSE(line[Column.Sound]);
         BuildingSE(line[Column.SoundFullWidth]);

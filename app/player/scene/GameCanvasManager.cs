@@ -19,10 +19,14 @@ public sealed partial class GameCanvasManager : MainComponent<GameCanvasManager>
 
     public bool AwaitsAnswer => SelectFlag || NameInputFlag;
 
-    /// <summary>The chapter's loading picture, or the app's stand-by picture when it has none.</summary>
-    public static Sprite KeyVisual => StoryDataManager.main.ChapterLoadingSprite ?? mTmpImg;
+    static Task<Sprite?> mTmpImg => Sprites.GameAsync("default_visual");
 
-    static Sprite mTmpImg => Sprites.Game("default_visual")!;
+    /// <summary>Hands over the chapter's loading picture or, once it is decoded, the app's stand-by picture.</summary>
+    public static async Task WithKeyVisual(Action<Sprite> show)
+    {
+        if ((StoryDataManager.main.ChapterLoadingSprite ?? await mTmpImg) is { } picture)
+            show(picture);
+    }
 
     public static bool DrawLuckyShare() => Chance.Below(100) < LuckyShareRate;
 
@@ -73,7 +77,11 @@ public sealed partial class GameCanvasManager : MainComponent<GameCanvasManager>
 
     protected override void OnCreate() => Nyxcommon.Initialize(this);
 
-    protected override void Start() => mEffectView.Gif.StopCallBack = mEffectView.Gif.Clear;
+    protected override void Start()
+    {
+        mEffectView.Gif.StopCallBack = mEffectView.Gif.Clear;
+        BalloonView.Preload();
+    }
 
     protected override void OnDisable() => Nyxcommon.Disable();
 

@@ -30,9 +30,11 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
             if (details is null)
                 SceneTransitionAssistant.main.showHomeScene();
             else
-                DownloadScript(mChapterData = details).Forget();
+                DownloadScript(mChapterData = details);
         }
     }
+
+    public void DownloadScript(ChapterData data) => StartDownloadScript(data).Forget();
 
     /// <summary>The file name of the asset bundle that holds a picture; "" when none does.</summary>
     public string GetAssetFileName(string file) => mChapterData.mCharacters
@@ -93,7 +95,7 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
         Nyxcommon.Instance.Fade.CoverForGood(then);
     }
 
-    async Task DownloadScript(ChapterData data)
+    async Task StartDownloadScript(ChapterData data)
     {
         var response = await Web.GetAsync(data.ChapterScriptUrl);
         var story = StoryManager.main;

@@ -85,6 +85,48 @@ public class ScreenEffectTests
         }
     }
 
+    [Fact]
+    public void AFlashThatCutsAFadeInShortStillEndsTheCoveredState()
+    {
+        using var app = Open(Line("Night").Effect("front_whitefadeout"), Line("Day").Effect("front_whitefadein"));
+        app.TapTo("Night").Wait(1.5).TapScreen().Wait(0.3);
+        var effect = Nyxcommon.Instance.Effect;
+        // As the row behind a pick does, which no running effect holds back.
+        effect.EffectStart("effect_redflash:0.2");
+        Assert.True(effect.FlashEnable);
+        app.Wait(1);
+        Assert.Equal((false, false), (effect.EffectFade, effect.FlashEnable));
+    }
+
+    [Fact]
+    public void AStripCanShowAnEarlierFrame()
+    {
+        using var app = Open(Line("Up").Background("roof"));
+        var filter = new ScreenFilter();
+        GameCanvasManager.main.Node.With(Ui.Group().Stretch().And(filter));
+        var (whole, earlier) = (new Rect(0, 0, Screen.Width, Screen.Height), new FrameBuffer());
+        filter.Strips = [new Strip(whole, 0) { SaveTo = earlier }];
+        app.Wait(1.5).Paint();
+        filter.Strips = [new Strip(whole with { Width = 300 }, 0) { Source = earlier }];
+        var frame = app.TapOn().Wait(2.5).Paint();
+        Assert.Equal((TestStory.ColorOf("hall"), TestStory.ColorOf("roof")), (frame.ColorAt(sky with { X = 100 }), frame.ColorAt(sky)));
+    }
+
+    [Fact]
+    public void AnAnimationFromAnAddressPlaysPausesAndResumes()
+    {
+        using var app = Open();
+        var player = GameCanvasManager.main.mEffectView.Gif;
+        player.SetGifFromUrl("no/such.gif", autoPlay: true);
+        app.Wait(0.1);
+        Assert.Equal(LumoImage.State.None, player.nowState);
+        player.SetGifFromUrl(AppSettings.Current.EffectAnimationUrl, autoPlay: true);
+        player.PlayCallBack = player.Pause;
+        Assert.Equal(Color.Red, app.Wait(2).Paint().ColorAt(Screen.Size / 2));
+        player.Resume();
+        Assert.Equal(new Color(0, 1, 0), app.Wait(0.1).Paint().ColorAt(Screen.Size / 2));
+    }
+
     static Reader Open(params ScriptRow[] rows) =>
         Reader.Open(new TestStory(Rows([Line("Start").Background("hall"), .. rows])) { Backgrounds = ["hall", "roof"] });
 }

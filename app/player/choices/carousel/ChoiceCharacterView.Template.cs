@@ -27,7 +27,7 @@ public sealed partial class ChoiceCharacterView
         Glow().At(0, 90),
         ChoiceWidgets.Heading(Widgets.Label(Theme.Title, "Dialog_AppearanceChosen")).At(0, 546),
         view.mFixImage = LookCard.Build().Named("Look").Size(560, 840).At(0, 90),
-        Ui.Image(Sprites.Game("wardrobe_sparkles")).Size(750, 940).At(0, 90),
+        Ui.Image().ShowingLarge("wardrobe_sparkles").Size(750, 940).At(0, 90),
         Widgets.Label(Theme.Body, "Dialog_ProceedAppearance").Centered().OneLine().Size(680, 48).At(0, -388),
         Widgets.PrimaryButton("Dialog_AppearanceContinue", view.FixSelect).Size(560, Theme.ButtonHeight).At(0, -482),
         Widgets.QuietButton("Dialog_AppearanceAgain", view.CancelSelect).Size(560, Theme.ButtonHeight).At(0, -594));

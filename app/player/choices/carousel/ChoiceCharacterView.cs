@@ -22,7 +22,7 @@ public sealed partial class ChoiceCharacterView : Component
         (mShareLucky, mShareCallback) = (lucky, bannerTapped);
         mLuckyShareBannerImage.Node.Active = bannerTapped is not null;
         if (bannerTapped is not null)
-            mLuckyShareBannerImage.Sprite = Sprites.Game(Phrase.Of("Viewer_LuckyShareBannerImage"));
+            mLuckyShareBannerImage.ShowingLarge(Phrase.Of("Viewer_LuckyShareBannerImage"));
     }
 
     public void SetChoiceCharacterData(ChoiceHeader header, IReadOnlyList<CarouselOption> offered, Action<CarouselOption> picked)

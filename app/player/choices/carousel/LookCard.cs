@@ -7,7 +7,7 @@ public sealed class LookCard : Component
 
     Node figure = null!;
 
-    public static LookCard Build() => new LookCard().Set(card => Ui.Image(Sprites.Game("wardrobe_card")).And(card).With(
+    public static LookCard Build() => new LookCard().Set(card => Ui.Image().ShowingLarge("wardrobe_card").And(card).With(
         card.figure = Ui.Group().Pin(Align.Bottom).Set(figure => figure.Scale = 0.94f),
         Ui.Panel(Color.Clear, radius: 40).Outlined(ChoiceWidgets.Gold, 5).Stretch()));
 

@@ -12,6 +12,8 @@ sealed class EffectCamera : Component
 {
     public static Node Build() => Ui.Group("MainCamera").Stretch()
         .And(new ScreenFilter())
+        .And(new GlitchFx())
+        .And(new GlitchEffect())
         .And(new Distortion())
         .And(new Glitch())
         .And(new RGBShift())

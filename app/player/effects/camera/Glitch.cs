@@ -11,27 +11,10 @@ sealed class Glitch : Component, ICameraEffect
 
     List<Strip>? noise;
 
-    public IEnumerable<Strip> NextStrips() => noise = noise is null || Happens(1 - noiseSpeed) ? NewNoise() : noise;
+    public IEnumerable<Strip> NextStrips() => noise = noise is null || Chance.Happens(1 - noiseSpeed) ? NewNoise() : noise;
 
-    static bool Happens(float probability) => Chance.Between(0, 1) < probability;
+    static Strip Torn(Rect block) => new(block, Chance.Between(-110, 110), ColorShift: Chance.Between(0, 16), Invert: Chance.Happens(0.1f));
 
-    static Strip Torn(Rect block) => new(block, Chance.Between(-110, 110), ColorShift: Chance.Between(0, 16), Invert: Happens(0.1f));
-
-    // Each run of equal cells along a row of the noise is one block.
-    static List<Strip> NewNoise()
-    {
-        List<Strip> blocks = [];
-        for (int y = 0; y < Screen.Height; y += glitchScale)
-        {
-            for (int x = 0, end; x < Screen.Width; x = end)
-            {
-                end = x + glitchScale;
-                while (end < Screen.Width && !Happens(1 - noiseColorChange))
-                    end += glitchScale;
-                if (Happens(TornShare * intensity))
-                    blocks.Add(Torn(new Rect(x, y, end - x, glitchScale)));
-            }
-        }
-        return blocks;
-    }
+    static List<Strip> NewNoise() =>
+        [.. Noise.Runs(new Vector2(glitchScale), 1 - noiseColorChange).Where(_ => Chance.Happens(TornShare * intensity)).Select(Torn)];
 }
