@@ -27,6 +27,11 @@ public sealed class Slide : Component
     /// </summary>
     public static Action In(Node view, bool isHorizontal, float speed, Action? arrived = null)
     {
+        // Covers what the view has not reached yet, or the second half of a double tap would open a second view.
+        var shield = Ui.Group().Stretch(-Screen.Height).Floating().Blocking();
+        view.With(shield);
+        shield.SiblingIndex = 0;
+
         float away = isHorizontal ? -Screen.Width : -Screen.Height;
         view.AnchoredPosition = isHorizontal ? new Vector2(away, 0) : new Vector2(0, away);
         To(view, isHorizontal, 0, speed, arrived);

@@ -4,16 +4,7 @@ namespace YarnBox.Home;
 static class HomeSlide
 {
     /// <summary><paramref name="closing"/> runs as the view starts to leave.</summary>
-    public static Action FromLeft(Node view, Action? closing = null) => closing + Enter(view, isHorizontal: true, speed: 4);
+    public static Action FromLeft(Node view, Action? closing = null) => closing + Slide.In(view, isHorizontal: true, speed: 4);
 
-    public static Action FromBelow(Node view) => Enter(view, isHorizontal: false, speed: 3);
-
-    static Action Enter(Node view, bool isHorizontal, float speed)
-    {
-        // Covers what the view has not reached yet, or the second half of a double tap would open a second view.
-        var shield = Ui.Group().Stretch(-Screen.Height).Floating().Blocking();
-        view.With(shield);
-        shield.SiblingIndex = 0;
-        return Slide.In(view, isHorizontal, speed);
-    }
+    public static Action FromBelow(Node view) => Slide.In(view, isHorizontal: false, speed: 3);
 }

@@ -113,7 +113,9 @@ public sealed class ChapterEndTests
     {
         using var app = ToLastPage(Reader.Open(Story("(chapter_clear:2)"), new ReaderOptions { Keys = 0 }));
 
-        app.Tap("NextEpisode").Tap("Confirm").UntilDialog("Dialog_EnoughKeys").Tap("Confirm").UntilSees("Purchase_WhatKey").Tap("Back");
+        app.Tap("NextEpisode").Tap("Confirm").UntilDialog("Dialog_EnoughKeys").Tap("Confirm");
+        Assert.False(app.CanTap("NextEpisode"), "The page takes taps while the key view slides in.");
+        app.UntilSees("Purchase_WhatKey").Tap("Back");
         app.Tap("NextEpisode").Tap("Confirm").UntilDialog("Dialog_EnoughKeys").Tap("Cancel").UntilHome();
 
         Assert.Equal((-1, 2), (Saved.nowReadNum, Saved.nextReadNum));
