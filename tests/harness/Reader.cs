@@ -177,7 +177,8 @@ public sealed partial class Reader : IDisposable
         return this;
     }
 
-    void FinishBackgroundWork()
+    /// <summary>Waits, with the clock standing still, until every request and load that is not held has ended.</summary>
+    public void FinishBackgroundWork()
     {
         if (!SpinWait.SpinUntil(() => Runtime.MainThread.PendingWork <= Network.Held, TimeSpan.FromMinutes(1)))
             throw new InvalidOperationException("A request or a load has hung.");
