@@ -62,7 +62,8 @@ sealed class Track(double seconds, bool loop = false)
         var scale = peak * short.MaxValue / samples.Max(Math.Abs);
         for (var i = 0; i < samples.Length; i++)
         {
-            var fade = loop ? 1 : Math.Min(1, (samples.Length - i) / (0.2 * Rate));
+            // An encoder rings at an abrupt edge, so a loop meets itself at zero, for too short a time to hear.
+            var fade = Math.Min(1, loop ? Math.Min(i, samples.Length - i) / 64.0 : (samples.Length - i) / (0.2 * Rate));
             file.Write((short)(samples[i] * scale * fade));
         }
     }
