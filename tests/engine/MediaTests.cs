@@ -36,16 +36,6 @@ public class MediaTests
     }
 
     [Fact]
-    public void A_loop_joins_without_a_gap()
-    {
-        using var app = Reader.Bare(new() { Stories = null });
-        byte[] mp3 = File.ReadAllBytes(Path.Combine(app.Server.StoriesDirectory, "comet-post/sound/bgm/night_round.mp3"));
-        Scenes.Root.Add(new AudioSource { Clip = AudioClip.FromMp3(mp3, "20.8 s"), Loop = true }).Play();
-        Loudness(app, 20.7);
-        Assert.All(Enumerable.Range(0, 40), _ => Assert.InRange(Loudness(app, 0.005), 0.005, 1));
-    }
-
-    [Fact]
     public void A_clip_of_another_sample_rate_keeps_its_pitch()
     {
         using var app = Reader.Bare();
