@@ -50,6 +50,7 @@ static class WindowBench
         journey.Perform(app);
         Report.Figure(
             "the home at rest with 500 stories, banner and bonus moving", ShareOfACore(app, settle: 2, seconds: 6), "% core", atMost: 8);
+        Report.Figure("resident memory at its peak, on that home", PeakMegabytes(app), "MB");
     }
 
     static void WaitingOnALine(VirtualDisplay display)
