@@ -7,10 +7,13 @@ public readonly record struct BackEffect(string Name, bool IsPicked)
     public static BackEffect? Of(ChapterRow row)
     {
         string cell = row[Column.BackgroundEffect];
-        if ((row[Column.Background] != "" && !row.HasCarriedBackground) || cell.Contains(Command.BackShake))
+        if ((HasBackground(row) && !row.HasCarriedBackground) || cell.Contains(Command.BackShake))
             return null;
         return cell.Contains(Command.BackImage) ? new BackEffect(cell.Replace(Command.BackImage, ""), IsPicked: false)
             : cell.Contains("<%") ? new BackEffect(cell, IsPicked: true)
             : null;
     }
+
+    /// <summary>A background cell of blanks names no picture, and leaves the one on screen.</summary>
+    public static bool HasBackground(ChapterRow row) => !string.IsNullOrWhiteSpace(row[Column.Background]);
 }

@@ -17,7 +17,7 @@ public sealed partial class NyxsceneSetter
     void BuildingBackground(ChapterRow line, bool fadeOutEnable)
     {
         string effect = line[Column.BackgroundEffect];
-        if (line[Column.Background] != "")
+        if (BackEffect.HasBackground(line))
         {
             string name = Nyxutility.GetBetween(line[Column.Background]);
             SetBackGround(name, effect == "" ? "center" : effect, fadeOutEnable);
