@@ -61,16 +61,25 @@ public sealed partial class NyxDownloadResourceMeta
         bool Has(string column) => !string.IsNullOrWhiteSpace(row[column]);
     }
 
+    // A cell may carry several commands, and each one's pictures are needed.
     IEnumerable<DownloadResourceMetaInfo> CommandPictures(IReadOnlyList<ChapterRow> rows, int index)
     {
         string cell = rows[index].Dialogue;
         if (cell.Contains(Command.ParameterSet))
-            return Nyxparameter.GetParameterImageList(cell, GameSceneManager.main.StorySaveData.storyType).Select(ParameterPicture);
+        {
+            foreach (string name in Nyxparameter.GetParameterImageList(cell, GameSceneManager.main.StorySaveData.storyType))
+                yield return ParameterPicture(name);
+        }
         if (cell.Contains(Command.CharaCreateStart))
-            return NyxcharacterChoice.CharaCreateImageList(rows, index, Nyxutility.BranchData).Select(name => Picture(CreationKey, name));
+        {
+            foreach (string name in NyxcharacterChoice.CharaCreateImageList(rows, index, Nyxutility.BranchData))
+                yield return Picture(CreationKey, name);
+        }
         if (TileBlock.IsIn(cell) || Cell.ContainsAny(cell, Command.CharaCreate, Command.SelectFlick))
-            return NyxcharacterChoice.GetChoiceImageList(rows, index, Nyxutility.BranchData).Select(name => Picture(ChoiceKey, name));
-        return [];
+        {
+            foreach (string name in NyxcharacterChoice.GetChoiceImageList(rows, index, Nyxutility.BranchData))
+                yield return Picture(ChoiceKey, name);
+        }
     }
 
     DownloadResourceMetaInfo ParameterPicture(string file) => Entry(ParameterKey, file, ResourceType.Image);

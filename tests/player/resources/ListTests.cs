@@ -1,3 +1,5 @@
+using static YarnBox.Tests.Choices.Blocks;
+
 namespace YarnBox.Tests.Player;
 
 public class ListTests
@@ -17,5 +19,25 @@ public class ListTests
         Assert.Equal(TestStory.ColorOf("letter"), app.Paint().ColorAt(new Vector2(375, 812 + 150)));
         Assert.Equal(TestStory.ColorOf("hall"), app.Paint().ColorAt(new Vector2(375, 300)));
         Assert.Empty(app.Failures);
+    }
+
+    [Fact]
+    public void ARowWithSeveralCommandsListsThePicturesOfEach()
+    {
+        var story = new TestStory(Rows([.. Flick("coat", Look("red"), Look("blue")).Select((row, index) =>
+            index == 0 ? Line("(select_flick)(parameter_set)", "love:heart:star") : row), Line("Warm.")]))
+        {
+            Type = 3,
+            Pictures = ["red", "blue"],
+            Files = { ["images/param/heart"] = TestStory.Picture("heart") },
+        };
+        using var app = Reader.Open(story);
+        app.UntilSees("Which coat?");
+
+        Assert.Single(app.Network.Sent("/images/1/param/heart"));
+        Assert.Equal(["/images/1/character/red.png", "/images/1/character/blue.png"], app.Network.Sent("/character/").Select(Path));
+        Assert.Empty(app.Failures);
+
+        static string Path(SentRequest request) => new Uri(request.Url).AbsolutePath;
     }
 }
