@@ -4,6 +4,7 @@ namespace YarnBox.Player;
 public sealed class NyxDownloadResource
 {
     const int MostAtOnce = 10;
+    const int NoSuchFile = 404;
 
     static readonly TimeSpan timeout = TimeSpan.FromSeconds(60);
 
@@ -33,7 +34,8 @@ public sealed class NyxDownloadResource
             if (!response.IsSuccess)
                 StoryManager.main.AddError("cant download:" + entry.name);
             // A name made from the branch data may hold what the reader typed, and no later try would find that file either.
-            if (response.IsSuccess || (entry.name != entry.original && NoSuchFile(response)))
+            // Any other failure, a refused or expired signature among them, may pass at the next try and stops the chapter.
+            if (response.IsSuccess || (Cell.HasPlaceholderMark(entry.original) && response.Status == NoSuchFile))
                 cFirstLoadView.SetMeter(++done);
             else
                 errorMessage = Phrase.Of(response.Result == WebResult.DataProcessingError ? "NetworkError2" : "NetworkError1");
@@ -46,13 +48,10 @@ public sealed class NyxDownloadResource
     static List<DownloadResourceMetaInfo> ExcludeFilesThatExist(IEnumerable<DownloadResourceMetaInfo> metaList) =>
         [.. metaList.Where(entry => !entry.IsFileExists())];
 
-    // Stores differ in how they say so.
-    static bool NoSuchFile(WebResponse response) => response.Status is 400 or 403 or 404;
-
     static async Task<WebResponse> DownloadExecuteForUnitAsync(string url, string localPath)
     {
         if (localPath == "")
-            return new WebResponse(WebResult.ProtocolError, 404, []);
+            return new WebResponse(WebResult.ProtocolError, NoSuchFile, []);
         var response = await Web.DownloadAsync(url, localPath, timeout);
         return response.IsSuccess ? response : await Web.DownloadAsync(url, localPath, timeout);
     }

@@ -61,6 +61,22 @@ public class DownloadTests
         Assert.Contains($"[-1]cant download:{name}", app.Failures);
     }
 
+    [Theory]
+    [InlineData("<%name%>", 404, true)]
+    [InlineData("<%name%>", 403, false)]
+    [InlineData("<%name%>", 400, false)]
+    [InlineData("kit", 404, false)]
+    public void OnlyAFileThatTheStoreLacksUnderANameFromTheBranchDataIsLeftOut(string layer, int status, bool opens)
+    {
+        using var app = Launch(new TestStory(Rows(Line("Hello").Layers(layer).Position("left"))));
+        StoryDataManager.main.SaveStorySaveData(1, new() { branchData = new() { ["name"] = "kit" } });
+        app.Network.Answer("/character/kit.png", status, "");
+        app.HandOver(1).Until(() => app.CurrentLine == "Hello" || app.Sees("NetworkError1"));
+
+        Assert.Equal(opens, app.CurrentLine == "Hello");
+        Assert.Contains("[-1]cant download:kit", app.Failures);
+    }
+
     [Fact]
     public void APassThatIsCutShortBuildsNoRow()
     {
