@@ -26,11 +26,15 @@ public class ContentTests
         using var app = Reader.Launch();
         var content = ResourceAssistant.main;
         Assert.All(
-            ["../StorySaveData.json", "..", "/etc/passwd", @"..\x", "a\0", ""],
+            ["../StorySaveData.json", "..", "/etc/passwd", @"..\x", "a\0", "", "ada/../../x", "ada/..", "ada/", "./"],
             name => Assert.Null(content.GetAssetLocalFilePath(7, name)));
+        string folder = $"{app.DataDirectory}/Database/StoryManager/7/Asset/";
+        Assert.Equal(
+            [folder + "ada/smile", folder + "smile", folder + "ada/smile"],
+            ((string[])["ada/smile", "ada/../smile", @"ada\smile"]).Select(name => content.GetAssetLocalFilePath(7, name)));
 
         string file = content.GetAssetLocalFilePath(7, "hero")!;
-        Assert.Equal($"{app.DataDirectory}/Database/StoryManager/7/Asset/hero", file);
+        Assert.Equal(folder + "hero", file);
         StoryDataManager.main.LoadStorySaveData(7);
         SafeFile.Replace(file, [1]);
         File.SetAttributes(file, FileAttributes.ReadOnly);

@@ -10,7 +10,8 @@ public sealed class ResourceAssistant : MainComponent<ResourceAssistant>
     const int SecondsValid = 86400;
     const int LongestFileName = 255;
 
-    static readonly char[] notInFileNames = [.. Path.GetInvalidFileNameChars(), '\\'];
+    static readonly char[] separators = ['/', '\\'];
+    static readonly char[] notInFileNames = Path.GetInvalidFileNameChars();
 
     static string baseUrl => AppSettings.Current.ContentUrl;
     static string enc => AppSettings.Current.ContentSecret;
@@ -33,12 +34,23 @@ public sealed class ResourceAssistant : MainComponent<ResourceAssistant>
 
     public string GetBackGroundDownloadUrl(string file) => Signed($"/{file}");
 
-    /// <summary>Names come from scripts and from readers: one that is no plain file name could leave the folder, and gives null.</summary>
-    public string? GetAssetLocalFilePath(int storyId, string assetName) =>
-        assetName.Trim('.', ' ') == "" || assetName.IndexOfAny(notInFileNames) >= 0
-            || Encoding.UTF8.GetByteCount(assetName) > LongestFileName
-            ? null
-            : AssetFolder(storyId) + assetName;
+    /// <summary>
+    /// Names come from scripts and from readers, and may lie in folders of their own. One that would lead out of the story's
+    /// folder once resolved, or names no file, gives null.
+    /// </summary>
+    public string? GetAssetLocalFilePath(int storyId, string assetName)
+    {
+        // Either slash parts a name wherever it is read, so that a name means one place on every system.
+        string[] parts = assetName.Split(separators);
+        if (assetName.Trim('.', ' ') == ""
+            || parts.Any(part => part.IndexOfAny(notInFileNames) >= 0 || Encoding.UTF8.GetByteCount(part) > LongestFileName))
+            return null;
+        string folder = Path.GetFullPath(AssetFolder(storyId));
+        string path = Path.GetFullPath(Path.Combine(folder, string.Join('/', parts)));
+        return path.StartsWith(folder, StringComparison.Ordinal) && path.Length > folder.Length && !Path.EndsInDirectorySeparator(path)
+            ? path
+            : null;
+    }
 
     /// <summary>Deletes a story's downloaded files; its records stay.</summary>
     public void DeleteAllAsset(int storyId) => DeleteAllAsset(AssetFolder(storyId));

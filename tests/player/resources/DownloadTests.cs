@@ -51,6 +51,21 @@ public class DownloadTests
         Assert.Empty(app.Network.Sent("hall"));
     }
 
+    [Fact]
+    public void ANameInAFolderOfTheStoryIsFetchedAndShown()
+    {
+        var story = new TestStory(Rows(Line("Smile").Layers("ada/smile").Position("left")))
+        {
+            Files = { ["images/character/ada/smile.png"] = TestStory.Picture("smile") },
+        };
+        using var app = Launch(story);
+        app.OpenChapter(1);
+
+        Assert.Equal(["ada/smile"], app.CharacterPictures);
+        Assert.True(File.Exists($"{ResourceAssistant.RootPath()}1/Asset/ada/smile"));
+        Assert.Empty(app.Failures);
+    }
+
     [Theory]
     [InlineData("Kit")]
     [InlineData("../Kit")]
