@@ -10,7 +10,9 @@ public static class KINSOKU
     const string NeverFirst = "\n、,，．.。？?！!」｣』）)＞>〉》≫]】］〕｝}―－ー-~～”\"“‘゛＝=≒≠≡｜|‖∥＿_・/／＼：:；;ぁぃぅぇぉァィゥェォヵヶっッゃャゅュょョ";
     const string NeverLast = "「｢(（【『［[〈《〔{｛＜<：:;abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
-    /// <summary>One character, or a whole markup tag.</summary>
+    /// <summary>
+    /// One character, or a whole markup tag. A character outside the basic plane stays whole and counts as its two code units.
+    /// </summary>
     readonly record struct KinsokuParts(string V, bool specialMark)
     {
         public bool TopEnable => V is not [var character] || !NeverFirst.Contains(character);
@@ -56,7 +58,7 @@ public static class KINSOKU
                     yield return new WordBlock(text.ToString(), length);
                     (text.Length, length) = (0, 0);
                 }
-                (length, mayEnd) = (length + 1, part.EndEnable);
+                (length, mayEnd) = (length + part.V.Length, part.EndEnable);
             }
             text.Append(part.V);
         }

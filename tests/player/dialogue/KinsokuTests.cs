@@ -17,7 +17,7 @@ public class KinsokuTests
     [InlineData("<color=red>つ</color>て", "<color=red>つ</color>\nて")]
     [InlineData("つ\n" + Seventeen + "つ", "つ\n" + Seventeen + "つ")]
     [InlineData("つて\nと", "つ\nて\nと")]
-    [InlineData("𠮷野", "𠮷\n野")]
+    [InlineData("𠮷野", "\n𠮷野")]
     public void TheEighteenthCharacterEndsALineWhereItMay(string rest, string broken) =>
         Assert.Equal(Seventeen + broken, KINSOKU.Break(Seventeen + rest));
 
