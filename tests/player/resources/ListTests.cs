@@ -7,7 +7,8 @@ public class ListTests
     [Fact]
     public void ABackgroundCellOfBlanksIsEmptyAndThePictureOverTheSceneIsFetchedAndShown()
     {
-        var story = new TestStory(Rows(Line("Hall").Background("hall"), Line("Look").Cell("背景", " \t").Cell("背景効果", "back_image_letter")))
+        var look = Line("Look").Cell("背景", " \t").Cell("背景効果", "back_image_letter");
+        var story = new TestStory(Rows(Line("Hall").Background("hall"), look))
         {
             Backgrounds = ["hall"],
             BackgroundEffects = ["letter"],
@@ -24,8 +25,9 @@ public class ListTests
     [Fact]
     public void ARowWithSeveralCommandsListsThePicturesOfEach()
     {
-        var story = new TestStory(Rows([.. Flick("coat", Look("red"), Look("blue")).Select((row, index) =>
-            index == 0 ? Line("(select_flick)(parameter_set)", "love:heart:star") : row), Line("Warm.")]))
+        var coats = Flick("coat", Look("red"), Look("blue"));
+        coats[0] = Line("(select_flick)(parameter_set)", "love:heart");
+        var story = new TestStory(Rows([.. coats, Line("Warm.")]))
         {
             Type = 3,
             Pictures = ["red", "blue"],
