@@ -32,6 +32,20 @@ public class TextChoiceTests
         Assert.Equal([$"Select Choice=select_1_1_1_{place}_free"], app.ChoiceEvents);
     }
 
+    [Theory]
+    [InlineData("", "free")]
+    [InlineData("-1", "free")]
+    [InlineData("-2", "purchase")]
+    [InlineData("0", "purchase")]
+    public void Only_the_plain_price_counts_a_pick_as_free(string price, string suffix)
+    {
+        using var app = Open(Tea(price));
+        app.Choose("Tea").UntilSees("Poured.");
+
+        Assert.Equal([$"Select Choice=select_1_1_1_1_{suffix}"], app.ChoiceEvents);
+        Assert.Empty(app.Network.Sent("use-dia"));
+    }
+
     [Fact]
     public void Four_options_show_together_and_five_take_two_pages()
     {

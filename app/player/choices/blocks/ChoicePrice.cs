@@ -5,6 +5,9 @@ public readonly record struct ChoicePrice(int Diamonds, string ItemID)
 {
     public static readonly ChoicePrice Free = new(-1, "");
 
+    /// <summary>Only the plain price counts a pick as free; any other, a negative one too, as a purchase.</summary>
+    public bool IsPlain => Diamonds == Free.Diamonds;
+
     public bool IsPremium => Diamonds >= 0;
     public bool IsCharged => Diamonds > 0;
 

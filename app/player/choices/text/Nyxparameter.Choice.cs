@@ -40,7 +40,7 @@ public sealed partial class Nyxparameter
         {
             main.mBalloon.Node.Active = false;
             Choices.Conclude(option.Terms.JumpLabel, block.FixRow, option.Terms);
-            ChoiceEvents.Select("select", row, index, purchase: option.Terms.Price.IsPremium);
+            ChoiceEvents.Select("select", row, index, purchase: !option.Terms.Price.IsPlain);
         }
     }
 
