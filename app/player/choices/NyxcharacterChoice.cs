@@ -5,6 +5,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
 {
     ChoiceTileView? mTileChoiceParent;
     ChoiceCharacterView? mCharacterChoiceParent;
+    int removals;
 
     /// <summary>A pick of a carousel is waiting for its confirmation or its charge.</summary>
     public bool ConnectAPI { get; private set; }
@@ -15,6 +16,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
 
     public void DeleteChoice()
     {
+        removals++;
         canvas.mChoiceParent.Active = false;
         canvas.mSerifuChoiceParent.DestroyChildren();
         canvas.mSerifuChoiceParent.Active = false;
@@ -23,6 +25,17 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
         mCharacterChoiceParent?.Node.Destroy();
         (mTileChoiceParent, mCharacterChoiceParent) = (null, null);
         Player.Param.ChoiceNodeClear();
+    }
+
+    /// <summary>Opens a choice once the reader's items are known, unless the choices have been removed meanwhile.</summary>
+    internal void OpenPriced(IEnumerable<ChoicePrice> prices, Action open)
+    {
+        int before = removals;
+        ChoicePayment.AfterHistory(prices, () =>
+        {
+            if (removals == before)
+                open();
+        });
     }
 
     /// <summary>Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block.</summary>

@@ -21,18 +21,17 @@ public sealed partial class NyxcharacterChoice
         void Decide(CarouselOption option)
         {
             ConnectAPI = true;
-            ChoicePayment.Confirm(option.Terms.Price, lucky, () => Take(option), dropped: () => ConnectAPI = false);
+            ChoicePayment.Confirm(option.Terms.Price, lucky, spent => Take(option, spent), dropped: () => ConnectAPI = false);
         }
 
-        void Take(CarouselOption option)
+        void Take(CarouselOption option, bool spent)
         {
-            var price = option.Terms.Price;
             ConnectAPI = false;
             StorePick(block.Header.SaveKey, option.Value);
             taken(option.Terms);
-            ChoiceEvents.Select(eventKind, block.HeaderRow, options.FindIndex(other => other.Value == option.Value), price.IsCharged);
-            if (price.IsCharged)
-                ChoiceEvents.CostumePurchase(price.Diamonds);
+            ChoiceEvents.Select(eventKind, block.HeaderRow, options.FindIndex(other => other.Value == option.Value), spent);
+            if (spent)
+                ChoiceEvents.CostumePurchase(option.Terms.Price.Diamonds);
         }
     }
 }

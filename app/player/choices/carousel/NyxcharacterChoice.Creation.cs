@@ -35,7 +35,11 @@ public sealed partial class NyxcharacterChoice
     {
         var step = creation.Steps.First(step => step.HeaderRow == mCharaCreateIndex);
         mCharaCreateIndex = step.EndRow;
-        ShowCarousel("create", step, [.. step.Options.Select(CreationOption)], lucky, mCharaCreateShare ? BannerTapped : null, StepTaken);
+        OpenPriced(step.Options.Select(option => CreationTerms(option).Price), () =>
+        {
+            List<CarouselOption> options = [.. step.Options.Select(CreationOption)];
+            ShowCarousel("create", step, options, lucky, mCharaCreateShare ? BannerTapped : null, StepTaken);
+        });
         if (!mCharaCreateLayerList.Contains(step.Header.SaveKey))
             mCharaCreateLayerList.Add(step.Header.SaveKey);
 
@@ -54,7 +58,11 @@ public sealed partial class NyxcharacterChoice
     CarouselOption CreationOption(PictureOption option) => new(
         option.Name,
         Preview(option.HasLayers ? LayerNames(option.Layers) : EarlierPicks.Append(option.Picture)),
-        ChoicePayment.Offered(option.Terms with { Price = option.Terms.Price.OrItem($"{Story.EventValue}_{option.Row}") }));
+        ChoicePayment.Offered(CreationTerms(option)));
+
+    /// <summary>A premium option that names no item stands for an item of its own row.</summary>
+    static OptionTerms CreationTerms(PictureOption option) =>
+        option.Terms with { Price = option.Terms.Price.OrItem($"{Story.EventValue}_{option.Row}") };
 
     void StepTaken(OptionTerms terms)
     {

@@ -11,7 +11,9 @@ public sealed partial class NyxcharacterChoice
         if (ReadOrSkip(row, OptionRows.IsSelectFix, () => CarouselBlock.ReadFlick(Rows, row)) is not { } block)
             return;
         bool offered = offerAllowed && GameCanvasManager.DrawLuckyShare();
-        ShowCarousel("flick", block, [.. block.Options.Select(FlickOption)], lucky, offered ? BannerTapped : null, Taken);
+        OpenPriced(
+            block.Options.Select(option => option.Terms.Price),
+            () => ShowCarousel("flick", block, [.. block.Options.Select(FlickOption)], lucky, offered ? BannerTapped : null, Taken));
 
         void BannerTapped() => ChoiceSharing.ShareForLuck(() => SetChoiceFlick(row, offerAllowed: false, lucky: true));
 

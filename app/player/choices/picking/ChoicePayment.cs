@@ -16,13 +16,16 @@ static class ChoicePayment
         return false;
     }
 
-    /// <summary>Exactly one of the two actions runs: the first once the reader has agreed and any charge is through.</summary>
-    public static void Confirm(ChoicePrice price, bool lucky, Action taken, Action? dropped = null)
+    /// <summary>
+    /// Exactly one of the two actions runs: the first once the reader has agreed and any charge is through, told whether
+    /// diamonds were spent.
+    /// </summary>
+    public static void Confirm(ChoicePrice price, bool lucky, Action<bool> taken, Action? dropped = null)
     {
         if (!CheckBalance(price))
             dropped?.Invoke();
         else if (!price.IsCharged)
-            Ask(namesCost: false, taken, dropped);
+            Ask(namesCost: false, () => taken(false), dropped);
         else
         {
             Player.Connecting.Run();
@@ -30,7 +33,8 @@ static class ChoicePayment
         }
     }
 
-    public static void Charge(ChoicePrice price, bool lucky, Action paid, Action? failed = null)
+    /// <summary><paramref name="paid"/> is told whether diamonds were spent: an item that the reader turns out to own costs none.</summary>
+    public static void Charge(ChoicePrice price, bool lucky, Action<bool> paid, Action? failed = null)
     {
         var (story, account) = (StoryManager.main, ProfileAssistant.main);
         var refused = AfterOverlay(failed + (() => Player.Dialog.ShowConnectFailed()));
@@ -44,7 +48,7 @@ static class ChoicePayment
         void SpendUnlessOwned()
         {
             if (account.CheckPurchsedDiaItem(price.ItemID))
-                account.GetUserData(AfterOverlay(paid));
+                account.GetUserData(AfterOverlay(() => paid(false)));
             else if (account.IsHistoryCurrent)
                 Spend();
             else
@@ -53,11 +57,28 @@ static class ChoicePayment
 
         void Spend()
         {
+            var spent = AfterOverlay(() => paid(true));
             if (lucky)
-                account.LuckyUseDiaChapter(story.StoryID, story.ChapterID, price.ItemID, AfterOverlay(paid), refused);
+                account.LuckyUseDiaChapter(story.StoryID, story.ChapterID, price.ItemID, spent, refused);
             else
-                account.UseDiaChapter(story.StoryID, story.ChapterID, price.Diamonds, price.ItemID, AfterOverlay(paid), refused);
+                account.UseDiaChapter(story.StoryID, story.ChapterID, price.Diamonds, price.ItemID, spent, refused);
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="show"/> once the history tells which of the items the reader owns. After a read that failed, an
+    /// item bought meanwhile would be offered for sale again.
+    /// </summary>
+    public static void AfterHistory(IEnumerable<ChoicePrice> prices, Action show)
+    {
+        var account = ProfileAssistant.main;
+        if (account.IsHistoryCurrent || !prices.Any(price => price.ItemID != ""))
+        {
+            show();
+            return;
+        }
+        Player.Connecting.Run();
+        account.GetUserItemHistory(AfterOverlay(show));
     }
 
     /// <summary>The terms as they stand for this reader, who may own the item already.</summary>

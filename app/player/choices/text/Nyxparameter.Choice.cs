@@ -24,17 +24,22 @@ public sealed partial class Nyxparameter
         if (Choices.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(rows, row, Nyxutility.BranchData)) is not { } block)
             return;
         (main.SelectFlag, main.mTapScreen.Active, main.mSerifuChoiceParent.Active) = (true, false, true);
-        foreach (var (index, written) in block.Options.Index())
+        Choices.OpenPriced(block.Options.Select(option => option.Terms.Price), ShowButtons);
+
+        void ShowButtons()
         {
-            var option = written with { Terms = ChoicePayment.Offered(written.Terms) };
-            Action picked = () => Pick(option, () => Take(option, index));
-            ChoiceNodeList.Add(NewButton(option.Text, option.Terms.Price, isShare: option.ShareText is not null, picked));
+            foreach (var (index, written) in block.Options.Index())
+            {
+                var option = written with { Terms = ChoicePayment.Offered(written.Terms) };
+                Action picked = () => Pick(option, () => Take(option, index));
+                ChoiceNodeList.Add(NewButton(option.Text, option.Terms.Price, isShare: option.ShareText is not null, picked));
+            }
+            if (ChoiceNodeList.Count > MostWithoutPaging)
+                AddPagingButton();
+            main.SelectWait = SelectWaitSeconds;
+            selectWaitTimer?.Stop();
+            selectWaitTimer = main.StartRoutine(SelectWaitTimer());
         }
-        if (ChoiceNodeList.Count > MostWithoutPaging)
-            AddPagingButton();
-        main.SelectWait = SelectWaitSeconds;
-        selectWaitTimer?.Stop();
-        selectWaitTimer = main.StartRoutine(SelectWaitTimer());
 
         void Take(TextBlock.Option option, int index)
         {
@@ -59,7 +64,12 @@ public sealed partial class Nyxparameter
         if (option.ShareText is { } shareText)
             ChoiceSharing.Share(shareText, ChoiceSharing.GrantReward + take + ChoiceEvents.Share);
         else if (price.IsCharged)
-            ChoicePayment.Confirm(price, lucky: false, take + (() => ChoiceEvents.SelectPurchase(price.Diamonds)));
+            ChoicePayment.Confirm(price, lucky: false, spent =>
+            {
+                take();
+                if (spent)
+                    ChoiceEvents.SelectPurchase(price.Diamonds);
+            });
         else
             take();
     }

@@ -30,7 +30,7 @@ public sealed partial class NyxcharacterChoice
             ChoicePayment.Charge(price, lucky: false, Paid);
         }
 
-        void Paid()
+        void Paid(bool _)
         {
             Player.SceneSetter.RestoreControls();
             Story.WantToNext = advanceCode;
