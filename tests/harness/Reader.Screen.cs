@@ -60,8 +60,9 @@ public sealed partial class Reader
         shown == what || shown.Replace("\n", "") == what || (Phrases.TryGetValue(what, out string? phrase) && Fits(shown, phrase));
 
     Dictionary<string, string> Phrases =>
-        field ??= LocalizationAssistant.Load(
-            options.Language == SystemLanguage.Japanese ? SystemLanguage.Japanese : SystemLanguage.English);
+        field ??= new Dictionary<string, string>(
+            LocalizationAssistant.Load(options.Language == SystemLanguage.Japanese ? SystemLanguage.Japanese : SystemLanguage.English)
+                .Concat(options.Phrases).GroupBy(phrase => phrase.Key).Select(phrase => phrase.Last()));
 
     string KeyOf(string shown) => Phrases.FirstOrDefault(phrase => Fits(shown, phrase.Value)).Key ?? "";
 
