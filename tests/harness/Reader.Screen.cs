@@ -26,7 +26,10 @@ public sealed partial class Reader
     /// <summary>The active components of a type, back to front.</summary>
     public IEnumerable<T> Active<T>() where T : Component => Runtime.Root.All<T>().Where(component => component.IsActive);
 
-    /// <summary>Whether an active node on the screen has that name, shows that text, or shows the phrase of that key.</summary>
+    /// <summary>
+    /// Whether an active node on the screen has that name, shows that text, or shows the phrase of that key. A check that something
+    /// is absent goes through <see cref="DoesNotSee"/> or <see cref="DoesNotSeeText"/>, which refuse a word that nothing could show.
+    /// </summary>
     public bool Sees(string what) => Matches(what).Any(IsOnScreen);
 
     /// <summary>The frontmost active node that has that name, shows that text, or shows the phrase of that key.</summary>
