@@ -30,7 +30,7 @@ public sealed class PurchaseViewTests
     {
         using var app = OpenView(PURCHASE_VIEW_TYPE_KEY, keys: 0, secondsLeft: 4);
 
-        app.UntilSees("Next key in 00:00:01").Until(() => !app.Sees("KeyRecoverTime")).UntilSees("Next key in 02:59:50");
+        app.UntilSees("Next key in 00:00:01").UntilGone("KeyRecoverTime").UntilSees("Next key in 02:59:50");
 
         Assert.Equal(1, ProfileAssistant.main.TotalKeyNum());
     }
@@ -66,7 +66,7 @@ public sealed class PurchaseViewTests
     }
 
     /// <summary>The count-down line, or null while it is hidden.</summary>
-    static string? TimeLeft(Reader app) => app.Sees("KeyRecoverTime") ? app.Find("KeyRecoverTime").Get<Text>().Value : null;
+    static string? TimeLeft(Reader app) => app.DoesNotSee("KeyRecoverTime") ? null : app.Find("KeyRecoverTime").Get<Text>().Value;
 
     static Reader OpenView(PurchaseView.PURCHASE_VIEW_TYPE type, int keys, int secondsLeft = 3725, AdFault fault = AdFault.None)
     {
