@@ -62,10 +62,16 @@ public sealed partial class Reader
     bool Says(string shown, string what) =>
         shown == what || shown.Replace("\n", "") == what || (Phrases.TryGetValue(what, out string? phrase) && Fits(shown, phrase));
 
-    Dictionary<string, string> Phrases =>
-        field ??= new Dictionary<string, string>(
-            LocalizationAssistant.Load(options.Language == SystemLanguage.Japanese ? SystemLanguage.Japanese : SystemLanguage.English)
-                .Concat(options.Phrases).GroupBy(phrase => phrase.Key).Select(phrase => phrase.Last()));
+    Dictionary<string, string> Phrases => field ??= LoadPhrases();
+
+    Dictionary<string, string> LoadPhrases()
+    {
+        var phrases = LocalizationAssistant.Load(
+            options.Language == SystemLanguage.Japanese ? SystemLanguage.Japanese : SystemLanguage.English);
+        foreach (var (key, text) in options.Phrases)
+            phrases[key] = text;
+        return phrases;
+    }
 
     string KeyOf(string shown) => Phrases.FirstOrDefault(phrase => Fits(shown, phrase.Value)).Key ?? "";
 
