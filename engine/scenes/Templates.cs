@@ -35,6 +35,9 @@ public static class Templates
         }
     }
 
+    /// <summary>The paths of every registered template, in no particular order.</summary>
+    public static IReadOnlyCollection<string> Paths => [.. builders.Keys];
+
     /// <summary>
     /// A dormant copy, for use inside another template. Its root is named after the path's last part unless it has a name.
     /// </summary>

@@ -26,11 +26,11 @@ public sealed class PlainViewTests
         Assert.Empty(app.Active<BaseDialogManager>());
 
         BaseDialogManager.main.ShowDialog("Leave?", "Leave", isShowCloseButton: true, () => entered++);
-        Assert.False(app.Tap("Common_Close").Sees("Leave?"));
+        Assert.True(app.Tap("Common_Close").DoesNotSeeText("Leave?"));
         BaseDialogManager.main.ShowDialog("Done", "Go on", isShowCloseButton: false, () => entered++);
-        Assert.False(app.Step().Sees("Common_Close"));
+        Assert.True(app.Step().DoesNotSee("Common_Close"));
 
-        Assert.False(app.Tap("Go on").Sees("Done"));
+        Assert.True(app.Tap("Go on").DoesNotSeeText("Done"));
         Assert.Equal(1, entered);
     }
 }

@@ -25,6 +25,9 @@ public sealed partial class Reader
     /// <summary>Whether a tap would reach something of that name, text or phrase key now.</summary>
     public bool CanTap(string what) => Matches(what).Any(node => Clicker.PointOn(node) is not null);
 
+    /// <summary>Whether no tap would reach a node of that name, or one that shows the phrase of that key; fails for any other word.</summary>
+    public bool CannotTap(string nameOrKey) => !CanTap(Existing(nameOrKey));
+
     /// <summary>Drags over a number of frames and lets go: moving still, which is a flick, or after a rest.</summary>
     public Reader Drag(Vector2 from, Vector2 by, int frames = 10, bool flick = false)
     {

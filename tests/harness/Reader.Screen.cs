@@ -26,7 +26,10 @@ public sealed partial class Reader
     /// <summary>The active components of a type, back to front.</summary>
     public IEnumerable<T> Active<T>() where T : Component => Runtime.Root.All<T>().Where(component => component.IsActive);
 
-    /// <summary>Whether an active node on the screen has that name, shows that text, or shows the phrase of that key.</summary>
+    /// <summary>
+    /// Whether an active node on the screen has that name, shows that text, or shows the phrase of that key. A check that something
+    /// is absent goes through <see cref="DoesNotSee"/> or <see cref="DoesNotSeeText"/>, which refuse a word that nothing could show.
+    /// </summary>
     public bool Sees(string what) => Matches(what).Any(IsOnScreen);
 
     /// <summary>The frontmost active node that has that name, shows that text, or shows the phrase of that key.</summary>
@@ -59,9 +62,16 @@ public sealed partial class Reader
     bool Says(string shown, string what) =>
         shown == what || shown.Replace("\n", "") == what || (Phrases.TryGetValue(what, out string? phrase) && Fits(shown, phrase));
 
-    Dictionary<string, string> Phrases =>
-        field ??= LocalizationAssistant.Load(
+    Dictionary<string, string> Phrases => field ??= LoadPhrases();
+
+    Dictionary<string, string> LoadPhrases()
+    {
+        var phrases = LocalizationAssistant.Load(
             options.Language == SystemLanguage.Japanese ? SystemLanguage.Japanese : SystemLanguage.English);
+        foreach (var (key, text) in options.Phrases)
+            phrases[key] = text;
+        return phrases;
+    }
 
     string KeyOf(string shown) => Phrases.FirstOrDefault(phrase => Fits(shown, phrase.Value)).Key ?? "";
 

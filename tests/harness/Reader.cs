@@ -174,6 +174,8 @@ public sealed partial class Reader : IDisposable
     Reader StartApp()
     {
         App.Launch(Settings);
+        foreach (var (key, text) in options.Phrases)
+            LocalizationAssistant.main[key] = text;
         return this;
     }
 

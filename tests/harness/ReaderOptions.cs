@@ -26,6 +26,9 @@ public sealed record ReaderOptions
     /// <summary>The folder for the app's and the server's data, which then outlasts the reader; by default a temporary one.</summary>
     public string? Folder { get; init; }
 
+    /// <summary>Texts in place of the phrase table's, for the app and for what the reader sees; they tell apart phrases that read alike.</summary>
+    public IReadOnlyDictionary<string, string> Phrases { get; init; } = new Dictionary<string, string>();
+
     /// <summary>Runs before the app does, to prepare stored settings, files or network faults.</summary>
     public Action<Reader>? BeforeLaunch { get; init; }
 }

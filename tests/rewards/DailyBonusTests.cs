@@ -7,13 +7,20 @@ public sealed class DailyBonusTests
     [InlineData(AdFault.RewardsAfterClose)]
     public void The_five_slots_pay_once_each_and_in_order(AdFault order)
     {
-        using var app = OpenBonus(collected: 0, order);
+        // Both languages word the two- and three-diamond messages alike, so only a wording of its own shows which one a slot took.
+        var phrases = new Dictionary<string, string> { ["Reward_Collect3"] = "Three for you: {0} diamonds!" };
+        using var app = OpenBonus(collected: 0, order, options: new ReaderOptions { Phrases = phrases });
 
-        app.Tap("Slot1").Tap("Slot0").UntilDialog("Reward_Collect1").Tap("Confirm");
-        for (int slot = 1; slot <= 4; slot++)
+        app.Tap("Slot1").Tap("Slot0");
+        Assert.Equal("You received 1 diamond!", app.UntilDialog("Reward_Collect1").Dialog.Message);
+        app.Tap("Confirm");
+        foreach (var (slot, message, shown) in (ReadOnlySpan<(int, string, string)>)
+            [(1, "Reward_Collect2", "You received 2 diamonds!"), (2, "Reward_Collect2", "You received 2 diamonds!"),
+                (3, "Reward_Collect3", "Three for you: 3 diamonds!"), (4, "Reward_Collect3", "Three for you: 3 diamonds!")])
         {
             app.Tap($"Slot{slot}").UntilDialog("Dialog_BonusReward").Tap("Confirm").WatchAd();
-            app.UntilDialog("Reward_Collect2").Wait(1).Tap("Confirm");
+            Assert.Equal(shown, app.UntilDialog(message).Dialog.Message);
+            app.Wait(1).Tap("Confirm");
         }
         app.Tap("Slot4");
 
@@ -86,9 +93,9 @@ public sealed class DailyBonusTests
 
     static string Label(Reader app, string button) => app.Find(button).All<Text>().Single().Value;
 
-    static Reader OpenBonus(int collected, AdFault fault = AdFault.None, int loginKey = 0)
+    static Reader OpenBonus(int collected, AdFault fault = AdFault.None, int loginKey = 0, ReaderOptions? options = null)
     {
-        var app = Reader.Launch();
+        var app = Reader.Launch(options);
         (app.Profile[Inventory.DailyRewardCount], app.Profile[Inventory.DailyContinuousLogin], app.Ads.Fault) =
             (collected, loginKey, fault);
         return app.Tap("Bonus").Wait(0.4);

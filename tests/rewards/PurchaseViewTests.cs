@@ -4,19 +4,24 @@ namespace YarnBox.Tests.Rewards;
 
 public sealed class PurchaseViewTests
 {
+    const string KeyOffer = "動画を視聴するとキー2個を無料でプレゼント！";
+    const string DiamondOffer = "動画を視聴するとダイヤ5個を無料でプレゼント！";
+
     [Theory]
-    [InlineData(PURCHASE_VIEW_TYPE_KEY, 1, true, "PV_KeyShop", "動画を視聴するとキー2個を無料でプレゼント！")]
-    [InlineData(PURCHASE_VIEW_TYPE_KEY, 2, false, "PV_KeyShop", "動画を視聴するとキー2個を無料でプレゼント！")]
-    [InlineData(PURCHASE_VIEW_TYPE_DIA, 1, false, "PV_DiamondShop", "動画を視聴するとダイヤ5個を無料でプレゼント！")]
+    [InlineData(PURCHASE_VIEW_TYPE_KEY, 1, "Next key in 01:02:05", "Next key in 01:02:04", "PV_KeyShop", KeyOffer, "button_bg_accent")]
+    [InlineData(PURCHASE_VIEW_TYPE_KEY, 2, null, null, "PV_KeyShop", KeyOffer, "button_bg_accent")]
+    [InlineData(PURCHASE_VIEW_TYPE_DIA, 1, null, null, "PV_DiamondShop", DiamondOffer, "button_bg_blue")]
     public void Only_a_recovering_key_counts_down(
-        PurchaseView.PURCHASE_VIEW_TYPE type, int keys, bool counts, string pageView, string offer)
+        PurchaseView.PURCHASE_VIEW_TYPE type, int keys, string? timeLeft, string? aSecondLater, string pageView, string offer,
+        string button)
     {
         using var app = OpenView(type, keys);
 
-        Assert.Equal(counts, app.Sees("KeyRecoverTime"));
+        Assert.Equal(timeLeft, TimeLeft(app));
+        Assert.Equal(aSecondLater, TimeLeft(app.Wait(1)));
         Assert.Contains(pageView, app.Device.Events);
-        Assert.Equal(offer, app.Tap("Offer").Dialog.Message);
-        Assert.NotNull(app.Find("Confirm").Get<Image>().Sprite);
+        Assert.Equal((offer, "1日2回まで視聴可能"), (app.Tap("Offer").Dialog.Message, app.Dialog.Sub));
+        Assert.Equal(button, app.Find("Confirm").Get<Image>().Sprite?.Name);
         Assert.False(app.Tap("Confirm").HasDialog);
     }
 
@@ -25,7 +30,7 @@ public sealed class PurchaseViewTests
     {
         using var app = OpenView(PURCHASE_VIEW_TYPE_KEY, keys: 0, secondsLeft: 4);
 
-        app.UntilSees("Next key in 00:00:01").Until(() => !app.Sees("KeyRecoverTime")).UntilSees("Next key in 02:59:50");
+        app.UntilSees("Next key in 00:00:01").UntilGone("KeyRecoverTime").UntilSees("Next key in 02:59:50");
 
         Assert.Equal(1, ProfileAssistant.main.TotalKeyNum());
     }
@@ -60,13 +65,21 @@ public sealed class PurchaseViewTests
         Assert.False(app.IsConnecting);
     }
 
+    /// <summary>The count-down line, or null while it is hidden.</summary>
+    static string? TimeLeft(Reader app) => app.DoesNotSee("KeyRecoverTime") ? null : app.Find("KeyRecoverTime").Get<Text>().Value;
+
     static Reader OpenView(PurchaseView.PURCHASE_VIEW_TYPE type, int keys, int secondsLeft = 3725, AdFault fault = AdFault.None)
     {
         var app = Reader.Boot(new ReaderOptions { Keys = keys });
         app.Ads.Fault = fault;
         app.UntilHome();
         if (keys < 2)
-            app.Sleep(TimeSpan.FromSeconds(ProfileAssistant.main.GetNextKeyRecoverSec() - secondsLeft));
+        {
+            // The view shows whole seconds and drops the rest, so it opens just after a second has begun.
+            var profile = ProfileAssistant.main;
+            int whole = profile.GetNextKeyRecoverSec();
+            app.Until(() => profile.GetNextKeyRecoverSec() < whole).Sleep(TimeSpan.FromSeconds(whole - 1 - secondsLeft));
+        }
         return app.Tap(type == PURCHASE_VIEW_TYPE_KEY ? "Keys" : "Diamonds").Wait(0.4);
     }
 }

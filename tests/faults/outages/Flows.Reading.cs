@@ -24,7 +24,7 @@ static partial class Flows
         {
             Needs = ["use-dia"], Survives = ["transaction/history"], Booked = "-5",
         },
-        new("lucky share", () => Choice(Coats, luckyDay: true), app => Post(app.Tap("LuckyBanner")), app => !app.Sees("LuckyBanner"))
+        new("lucky share", () => Choice(Coats, luckyDay: true), app => Post(app.Tap("LuckyBanner")), app => app.DoesNotSee("LuckyBanner"))
         {
             Needs = Sharing,
         },
@@ -42,7 +42,7 @@ static partial class Flows
         {
             Survives = ["add-dia", "api/users/"], Booked = null,
         },
-        new("earlier review", LastLine, app => Clear(app).Tap("Cancel"), app => app.CanTap("NextEpisode") && !app.Sees("ReviewBonus"))
+        new("earlier review", LastLine, app => Clear(app).Tap("Cancel"), app => app.CanTap("NextEpisode") && app.DoesNotSee("ReviewBonus"))
         {
             Survives = ["review?"], Booked = "+3",
         },
@@ -58,7 +58,7 @@ static partial class Flows
         {
             Needs = ["chapters/102", "/scripts/"], Retry = StartFree, Booked = "-1 +3",
         },
-        new("read again", LastPage, app => app.Tap("ReadAgain").Tap("Confirm"), app => !app.Sees("ReadAgain") && app.CurrentLine == "One")
+        new("read again", LastPage, app => app.Tap("ReadAgain").Tap("Confirm"), app => app.DoesNotSee("ReadAgain") && app.CurrentLine == "One")
         {
             Needs = ["use-key", "chapters/read/"], Booked = "-1 +3",
         },

@@ -38,7 +38,7 @@ public class HomePagesTests
         Assert.Equal(10, TitlesIn(app.Find("Recommend")).Count());
         Assert.Equal(6, Reader.TextsOf(app.Find("New")).Count(text => text == "Nov. 05 updated"));
         Assert.Equal(3, app.Find("Ranking").All<Thumbnail>().Count());
-        Assert.False(app.Sees("History"));
+        Assert.True(app.DoesNotSee("History"));
         Assert.All(app.Active<ChildScrollRect>(), list => Assert.Equal(0, list.Node.ScreenRect.Y));
 
         app.Tap(app.Find("Recommend").All<ListNode>().First());
@@ -85,13 +85,13 @@ public class HomePagesTests
         });
         Assert.DoesNotContain(app.Active<HomeGenrePageScrollView>(), page => TitlesIn(page).Any());
         Assert.False(app.Tap("LastPlay").IsConnecting);
-        Assert.False(app.Tap("HideLastPlay").Sees("LastPlay"));
+        Assert.True(app.Tap("HideLastPlay").DoesNotSee("LastPlay"));
 
         ProfileAssistant.main.SetLastRead(2, -1, -1);
         app.ReturnHome().Tap("LastPlay").Until(() => Scenes.ActiveName != SceneTransitionAssistant.HomeScene);
         Assert.Equal(2, StoryDataManager.main.PlayStoryData!.StoryID);
 
         app.Network.Restore();
-        Assert.False(app.ReturnHome().Sees("LastPlay"));
+        Assert.True(app.ReturnHome().DoesNotSee("LastPlay"));
     }
 }

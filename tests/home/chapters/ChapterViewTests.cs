@@ -62,7 +62,7 @@ public sealed class ChapterViewTests
         app.Tap("Start").Tap("Common_Yes").UntilDialog("Viewer_ConnectFailed").Tap("Confirm");
         Assert.Equal((1, true), (app.Server.Keys, app.Sees("Price")));
         app.Tap("Start").Tap("Common_Yes").UntilDialog("Viewer_ConnectFailed").Tap("Confirm");
-        Assert.Equal((0, false), (app.Server.Keys, app.Sees("Price")));
+        Assert.Equal((0, true), (app.Server.Keys, app.DoesNotSee("Price")));
 
         app.Tap("Start").Until(() => HandedOver(app) == 2);
         Assert.Equal(["-1"], app.Server.KeyHistory.Where(change => change.StartsWith('-')));
@@ -93,7 +93,8 @@ public sealed class ChapterViewTests
         app.Tap("Reset").Tap("Common_OK").UntilSees("Chapter_Start");
         Assert.Equal($"-10 Reset_1_{ChapterID(app, 2)}", app.Server.DiamondHistory[^1]);
         Assert.Equal([true, false, true], app.Active<ChapterViewNode>().Select(row => !row.Node.Child("Lock").Active));
-        Assert.False(app.Sees("NowReading") || app.IsConnecting);
+        Assert.True(app.DoesNotSee("NowReading"));
+        Assert.False(app.IsConnecting);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class SideMenuTests
             app.Device.Events.Clear();
             app.Tap(entry).Wait(0.5);
             Assert.Equal([pageEvent], app.Device.Events);
-            Assert.False(app.CanTap("CloseMenu"));
+            Assert.True(app.CannotTap("CloseMenu"));
             app.Tap("Back").Wait(0.5);
         }
 
@@ -80,7 +80,7 @@ public sealed class SideMenuTests
         });
 
         Assert.Single(app.Texts, Phrase.Of(title));
-        Assert.False(app.CanTap("Menu"));
+        Assert.True(app.CannotTap("Menu"));
         if (app.Sees("Update"))
             app.Tap("Update");
         Assert.Equal(opened, string.Concat(app.Device.OpenedUrls));

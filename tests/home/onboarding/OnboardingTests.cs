@@ -9,7 +9,7 @@ public sealed class OnboardingTests
         using var app = Reader.Launch(new ReaderOptions { Onboarded = false, Stories = [story] });
 
         app.Tap("Onboard_Next").Wait(0.5).Tap("Onboard_Next").Wait(0.5).Tap("Onboard_Next").Wait(0.5);
-        Assert.False(app.Sees("Dots"));
+        Assert.True(app.DoesNotSee("Dots"));
         app.Drag(Screen.Size / 2, new Vector2(100, 0), flick: true).Wait(0.5);
         Assert.Equal([0.5f, 0.5f, 1], app.Find("Dots").All<Image>().Select(dot => dot.Alpha));
 

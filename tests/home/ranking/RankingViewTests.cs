@@ -65,7 +65,8 @@ public sealed class RankingViewTests
 
         app.ScrollTo(button).Tap(button).Wait(1);
 
-        Assert.False(app.Sees("Back") || app.IsConnecting || app.HasDialog);
+        Assert.True(app.DoesNotSee("Back"));
+        Assert.False(app.IsConnecting || app.HasDialog);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class HomeStartUpTests
 
         app.Network.Restore();
         Assert.True(app.Wait(0.4).Sees("LaunchCover"));
-        Assert.False(app.Wait(0.3).Sees("LaunchCover"));
+        Assert.True(app.Wait(0.3).DoesNotSee("LaunchCover"));
         Assert.Single(app.Device.Events, "PV_Top");
         Assert.True(Phone.Current.Notifications.IsInitialized);
         Assert.Single(app.Network.Sent("user/recover"));
@@ -91,7 +91,7 @@ public class HomeStartUpTests
         });
         app.Profile.reviewState = 3;
         Assert.False(app.ReturnHome().HasDialog);
-        Assert.False(app.Sees("LaunchCover"));
+        Assert.True(app.DoesNotSee("LaunchCover"));
         app.Until(() => app.IsAdShown).WatchAd();
 
         Assert.False(app.ReturnHome().Wait(2).IsAdShown);
@@ -171,7 +171,7 @@ public class HomeStartUpTests
             BeforeLaunch = _ => Phone.Current.Push.Deliver(new Dictionary<string, string> { ["story_id"] = "2" }),
         });
         Assert.Contains("Story 2", Reader.TextsOf(app.UntilSees("ChapterView").Find("ChapterView")));
-        Assert.False(app.ReturnHome().Wait(1).Sees("ChapterView"));
+        Assert.True(app.ReturnHome().Wait(1).DoesNotSee("ChapterView"));
     }
 
     [Fact]

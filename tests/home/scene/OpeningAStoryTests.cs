@@ -24,7 +24,8 @@ public class OpeningAStoryTests
         app.Tap("Story 1");
         HomeSceneManager.main.LoadStoryData(1);
         app.UntilDialog("Viewer_ConnectFailed").Tap("Common_Close").Wait(0.5);
-        Assert.False(app.HasDialog || app.IsConnecting || app.Sees("ChapterView"));
+        Assert.False(app.HasDialog || app.IsConnecting);
+        Assert.True(app.DoesNotSee("ChapterView"));
         Assert.Single(app.Network.Sent("stories/1"));
 
         app.Network.Fail("review?");

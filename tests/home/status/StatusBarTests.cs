@@ -13,7 +13,7 @@ public class StatusBarTests
     {
         using var app = Reader.Launch(new ReaderOptions { Keys = 5, Diamonds = 120 });
         Assert.Equal(["5", "120"], [.. Reader.TextsOf(app.Find("Keys")), .. Reader.TextsOf(app.Find("Diamonds"))]);
-        Assert.False(app.Sees("Recovery") || app.Sees("RecoverHelp"));
+        Assert.True(app.DoesNotSee("Recovery") && app.DoesNotSee("RecoverHelp"));
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class StatusBarTests
         Assert.Equal("Dialog_KeyRecoverHelp", app.Tap("RecoverHelp").Dialog.PhraseKey);
 
         RecoverIn(app, 2);
-        Assert.False(app.Wait(2.1).Sees("Recovery") || app.Sees("RecoverHelp"));
+        Assert.True(app.Wait(2.1).DoesNotSee("Recovery") && app.DoesNotSee("RecoverHelp"));
 
         RecoverIn(app, 360_001);
         Assert.True(app.Sees("Next key in 100:00:00"));
@@ -38,12 +38,12 @@ public class StatusBarTests
     {
         using var app = Reader.Launch(new ReaderOptions { Keys = 1 });
         var group = app.UntilSees("Speedup").Find("Recovery");
-        Assert.False(app.Sees("Home_KeyRecover"));
+        Assert.True(app.DoesNotSee("Home_KeyRecover"));
         Assert.Equal(1.2f, app.Wait(0.4).Find("Recovery").Scale);
         Assert.True(app.Wait(0.5).Sees("Speedup") && group.Scale < 1.05f);
         Assert.True(app.Wait(0.4).Sees("Speedup") && group.Scale == 1.2f);
         Assert.True(app.Wait(0.6).Sees("Home_KeyRecover") && group.Scale == 1);
-        Assert.False(app.Wait(4.7).Sees("Speedup"));
+        Assert.True(app.Wait(4.7).DoesNotSee("Speedup"));
         Assert.True(app.Wait(0.4).Sees("Speedup"));
     }
 
@@ -73,6 +73,6 @@ public class StatusBarTests
         app.Profile[Inventory.DailyRewardCount] = 5;
         app.Wait(3.1);
         for (int frame = 0; frame < 400; frame++)
-            Assert.Equal((0, 1, false), (gift.Rotation, gift.Scale, app.Step().Sees("Home_Bonus")));
+            Assert.Equal((0, 1, true), (gift.Rotation, gift.Scale, app.Step().DoesNotSee("Home_Bonus")));
     }
 }

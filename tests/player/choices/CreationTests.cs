@@ -86,7 +86,7 @@ public class CreationTests
 
         app.Tap("Next").Decide().UntilSees("Which body_1?").Wait(0.5).Tap("Next");
 
-        Assert.Equal(("3", false), (app.ShownPrice, app.Sees("LuckyBanner")));
+        Assert.Equal(("3", true), (app.ShownPrice, app.DoesNotSee("LuckyBanner")));
         Assert.Equal(["-0 1_1_4"], app.Server.DiamondHistory);
     }
 
@@ -100,6 +100,6 @@ public class CreationTests
         app.Decide().Tap("Dialog_AppearanceAgain").UntilSees("LuckyBanner").Decide().Tap("Dialog_AppearanceContinue");
         app.TapThrough("Combed.").UntilSees("Which hair?");
 
-        Assert.False(app.Sees("LuckyBanner"));
+        Assert.True(app.DoesNotSee("LuckyBanner"));
     }
 }

@@ -68,7 +68,7 @@ public class FlickChoiceTests
         Assert.Contains("A Test Story", app.Active<ShareView>().Single().ShareText);
 
         app.Share().Tap("Next").Tap("Next");
-        Assert.Equal((null, false), (app.ShownPrice, app.Sees("LuckyBanner")));
+        Assert.Equal((null, true), (app.ShownPrice, app.DoesNotSee("LuckyBanner")));
         app.Decide().UntilSees("Dazzling.");
 
         Assert.Equal(["-0 gold_coat"], app.Server.DiamondHistory);

@@ -25,7 +25,7 @@ public class TextChoiceTests
 
         app.Tap(option).Wait(0.6);
         Assert.True(app.Sees("Well?"), "a tap in the first half second is refused");
-        Assert.False(app.Sees("Kiss"));
+        Assert.True(app.DoesNotSeeText("Kiss"));
         app.Tap(option).UntilSees(next);
 
         Assert.Equal(new() { ["love"] = love }, Saved);
@@ -54,7 +54,7 @@ public class TextChoiceTests
         string Shown() => string.Concat("ABCDE".Where(letter => app.CanTap($"{letter}")));
 
         app.UntilSees("Four?").Wait(1);
-        Assert.Equal(("ABCD", false), (Shown(), app.Sees("Viewer_SelectChoiceNext")));
+        Assert.Equal(("ABCD", true), (Shown(), app.DoesNotSee("Viewer_SelectChoiceNext")));
         app.Tap("D").UntilSees("Five?").Wait(1);
         Assert.Equal("ABC", Shown());
         app.Tap("Viewer_SelectChoiceNext");

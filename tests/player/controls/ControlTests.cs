@@ -7,11 +7,11 @@ public class ControlTests
     {
         using var app = Reader.Open(Line("First"), Line("Second"));
         Assert.True(app.Wait(0.3).CanTap("Home"));
-        Assert.False(app.Wait(3.3).TapOn().Wait(0.3).CanTap("Home"));
+        Assert.True(app.Wait(3.3).TapOn().Wait(0.3).CannotTap("Home"));
 
         app.TapAt(375, 1590).Wait(2).TapAt(375, 1590);
         Assert.True(app.Wait(2.8).CanTap("AutoButton"));
-        Assert.False(app.Wait(0.5).CanTap("AutoButton"));
+        Assert.True(app.Wait(0.5).CannotTap("AutoButton"));
         Assert.Equal("Second", app.CurrentLine);
     }
 

@@ -19,7 +19,7 @@ public class BalloonTests
         foreach (var (index, (_, _, plate, picture, logged)) in cases.Index())
         {
             app.TapTo($"Line {index}");
-            Assert.Equal(plate, app.Sees("NamePlate") ? app.Find("Name").Get<Text>().Value : null);
+            Assert.Equal(plate, app.DoesNotSee("NamePlate") ? null : app.Find("Name").Get<Text>().Value);
             Assert.Equal(picture, app.Find("BalloonImage").Get<Image>().Sprite!.Name);
             Assert.Equal(logged, StoryManager.main.LogList[^1]["name"]);
         }
@@ -54,7 +54,7 @@ public class BalloonTests
         using var app = Reader.Open(Line("First"), Line("(episode)The Letter"), Line("Middle"), Line("(episode_end)"));
         app.TapOn();
         Assert.Equal(["Episode 1", "The Letter", "Tap to continue"], app.Texts);
-        Assert.False(app.TapOn().Sees("The Letter"));
+        Assert.True(app.TapOn().DoesNotSeeText("The Letter"));
 
         // The card hid the button bar in the middle of its first visit.
         app.TapBar("LogButton").Tap("Back").TapOn();

@@ -114,7 +114,7 @@ public sealed class ChapterEndTests
         using var app = ToLastPage(Reader.Open(Story("(chapter_clear:2)"), new ReaderOptions { Keys = 0 }));
 
         app.Tap("NextEpisode").Tap("Confirm").UntilDialog("Dialog_EnoughKeys").Tap("Confirm");
-        Assert.False(app.CanTap("NextEpisode"), "The page takes taps while the key view slides in.");
+        Assert.True(app.CannotTap("NextEpisode"), "The page takes taps while the key view slides in.");
         app.UntilSees("Purchase_WhatKey").Tap("Back");
         app.Tap("NextEpisode").Tap("Confirm").UntilDialog("Dialog_EnoughKeys").Tap("Cancel").UntilHome();
 
@@ -152,7 +152,7 @@ public sealed class ChapterEndTests
         using var app = Reader.Open(Story("(chapter_clear:2)"));
         if (!known)
             app.Network.Fail("review?");
-        Assert.Equal(known, ToLastPage(app).Sees("ReviewBonus"));
+        Assert.Equal(!known, ToLastPage(app).DoesNotSee("ReviewBonus"));
 
         app.Tap("Star4").Tap("Star2").Wait(0.2).Network.Fail("review/write");
         app.Tap("Star5").Wait(0.2);

@@ -52,7 +52,7 @@ public class ParameterTests
         Assert.Equal((isHeld, !isHeld), (item.Child("Icon").Active, item.Child("Shadow").Active));
         Assert.Equal(isHeld, item.Child("Icon").Get<Image>().OutlineColor.A > 0);
         Assert.Equal((picture, new Vector2(50, -50 * change)), (marker.Sprite!.Name, marker.Node.ScreenPosition - item.ScreenPosition));
-        Assert.False(app.Wait(3).Sees("ParameterAnim"));
+        Assert.True(app.Wait(3).DoesNotSee("ParameterAnim"));
         Assert.Equal(0, item.Child("Icon").Get<Image>().OutlineColor.A);
     }
 
@@ -61,8 +61,8 @@ public class ParameterTests
     {
         using var app = Open(
             4, Pairs("a"), Line("Off").Effect("parameter_off"), Line("Found").Changes("a", 1), Line("On").Effect("parameter_on"));
-        Assert.False(app.TapTo("Found").Sees("ParameterAnim"));
-        Assert.False(app.Reopen().Sees("Parameters"));
+        Assert.True(app.TapTo("Found").DoesNotSee("ParameterAnim"));
+        Assert.True(app.Reopen().DoesNotSee("Parameters"));
         Assert.True(app.TapOn().Sees("Icon"));
     }
 
