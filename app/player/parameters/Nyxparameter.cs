@@ -19,7 +19,7 @@ public sealed partial class Nyxparameter(GameCanvasManager main)
     public void SetParameterData(IEnumerable<ParameterData> list)
     {
         List<ParameterData> sorted = [.. list.Where(data => data.ParamNum != 0).OrderBy(data => data.ParamNum).ThenBy(data => data.Kind)];
-        switch (GameSceneManager.main.StorySaveData.storyType)
+        switch (GameSceneManager.main.mStorySaveData.storyType)
         {
             case STORY_TYPE.STORY_TYPE_SINGLE_PARAMETERS:
                 if (sorted is not [var low, var high, ..])

@@ -65,7 +65,7 @@ public sealed partial class NyxDownloadResourceMeta
     {
         string cell = rows[index].Dialogue;
         if (cell.Contains(Command.ParameterSet))
-            return Nyxparameter.GetParameterImageList(cell, GameSceneManager.main.StorySaveData.storyType).Select(ParameterPicture);
+            return Nyxparameter.GetParameterImageList(cell, GameSceneManager.main.mStorySaveData.storyType).Select(ParameterPicture);
         if (cell.Contains(Command.CharaCreateStart))
             return NyxcharacterChoice.CharaCreateImageList(rows, index, Nyxutility.BranchData).Select(name => Picture(CreationKey, name));
         if (TileBlock.IsIn(cell) || Cell.ContainsAny(cell, Command.CharaCreate, Command.SelectFlick))

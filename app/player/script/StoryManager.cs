@@ -25,7 +25,7 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
     /// <summary>How analytics events name this chapter.</summary>
     public string EventValue => $"{StoryID}_{ChapterNum}";
 
-    static StoryDataManager.StorySaveData Story => GameSceneManager.main.StorySaveData;
+    static StoryDataManager.StorySaveData Story => GameSceneManager.main.mStorySaveData;
 
     /// <summary>Whether an exception is what a faulty script or a missing file causes, rather than a defect of the app.</summary>
     public static bool IsScriptFault(Exception error) => error is FormatException or KeyNotFoundException;

@@ -33,7 +33,7 @@ public class ReadingSceneTests
     {
         using var app = Reader.Open(story);
         app.TapBar("Home").UntilDialog("Dialog_BackHome").Tap("Common_No").TapTo("Two").TapBar("Home");
-        GameSceneManager.main.AutoState = AutoMode.Script;
+        GameSceneManager.main.mAutoState = AutoMode.Script;
         app.Dialog.View.Node.Child("Confirm").Get<Button>().OnClick!();
         app.UntilHome();
         Assert.Equal((1, 1), (app.Profile["last_read_story_id"], app.Profile["last_read_chapter_num"]));
