@@ -11,6 +11,7 @@ public class ReadingSceneTests
     [InlineData(".json", 200, "")]
     [InlineData(".json", 200, "[[]]")]
     [InlineData(".json", 200, "[[1]]")]
+    [InlineData(".json", 200, "[[{\"セリフ\":\"One\"}]] and more")]
     public void AChapterThatCannotBePlayedLeadsHomeWithoutAWord(string request, int status, string body)
     {
         using var app = Reader.Launch(new ReaderOptions { Stories = [story] });
