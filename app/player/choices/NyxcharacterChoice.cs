@@ -32,7 +32,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
         {
             return read();
         }
-        catch (FormatException fault)
+        catch (ScriptFaultException fault)
         {
             Story.AddError($"the choice of row {start} was skipped: {fault.Message}");
             MoveOn("", OptionRows.Find(Rows, start, ends) ?? start);
@@ -60,7 +60,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
                 Story.AddParameter(pick.Parameter, pick.Amount);
             canvas.mParametersView.ParameterUpdate();
         }
-        catch (FormatException fault)
+        catch (ScriptFaultException fault)
         {
             // The pick may have been paid for, so the story goes on all the same.
             Story.AddError(fault.Message);

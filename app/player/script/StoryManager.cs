@@ -27,9 +27,6 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
 
     static StoryDataManager.StorySaveData Story => GameSceneManager.main.mStorySaveData;
 
-    /// <summary>Whether an exception is what a faulty script or a missing file causes, rather than a defect of the app.</summary>
-    public static bool IsScriptFault(Exception error) => error is FormatException or KeyNotFoundException;
-
     public void AddError(string mes)
     {
         if (failed_set.Add($"[{debugCurrentIndex}]{mes}"))
@@ -115,7 +112,7 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
             else
                 WantToNext = isJump ? Advance.NoJump : Advance.NoBranch;
         }
-        catch (FormatException error)
+        catch (ScriptFaultException error)
         {
             AddError(error.Message);
         }

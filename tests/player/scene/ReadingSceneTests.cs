@@ -52,4 +52,19 @@ public class ReadingSceneTests
         app.Network.Restore();
         Assert.True(app.UntilReading().Step(2).IsAdShown);
     }
+
+    [Fact]
+    public void ADefectInTheFirstRowStillFailsButOpensTheChapterAndLeavesTheWayHome()
+    {
+        using var app = Reader.Launch(new ReaderOptions { Stories = [story] });
+        app.Network.Hold("hall");
+        app.HandOver(1).Wait(1);
+        // Once the files are listed, a definition that is not there stands for any defect of the app's own in the first row.
+        StoryDataManager.main.ParameterDataList.Add(null!);
+        app.Network.Restore();
+
+        Assert.IsType<NullReferenceException>(Assert.Single(app.CollectFaults(() => app.UntilReading())));
+        Assert.Empty(app.Failures);
+        app.TapBar("Home").Tap("Common_Yes").UntilHome();
+    }
 }
