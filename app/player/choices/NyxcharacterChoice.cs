@@ -25,7 +25,10 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
         Player.Param.ChoiceNodeClear();
     }
 
-    /// <summary>Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block.</summary>
+    /// <summary>
+    /// Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block; without one, every later row
+    /// belongs to the block, and the next advance ends the chapter.
+    /// </summary>
     internal T? ReadOrSkip<T>(int start, Func<ChapterRow, bool> ends, Func<T> read) where T : class
     {
         try
@@ -35,7 +38,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
         catch (ScriptFaultException fault)
         {
             Story.AddError($"the choice of row {start} was skipped: {fault.Message}");
-            MoveOn("", OptionRows.Find(Rows, start, ends) ?? start);
+            MoveOn("", OptionRows.Find(Rows, start, ends) ?? Rows.Count - 1);
             return null;
         }
     }
