@@ -12,12 +12,21 @@ namespace YarnBox.Engine;
 public static class Json
 {
     /// <summary>The first value of the text, whatever follows it; null when the text is not JSON.</summary>
-    public static object? Parse(string text)
+    public static object? Parse(string text) => Parse(text, whole: false);
+
+    /// <summary>The value of a text that is one JSON value and nothing else but blanks; null for any other text.</summary>
+    public static object? ParseWhole(string text) => Parse(text, whole: true);
+
+    static object? Parse(string text, bool whole)
     {
         try
         {
             var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text.TrimStart('\uFEFF')));
-            return reader.Read() ? ReadValue(ref reader) : null;
+            if (!reader.Read())
+                return null;
+            object? value = ReadValue(ref reader);
+            // Past the value the reader throws at anything but blanks.
+            return whole && reader.Read() ? null : value;
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException)
         {

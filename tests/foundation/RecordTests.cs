@@ -90,4 +90,22 @@ public class RecordTests
             : $"{story.StoryID} {story.Title} genre {story.GenreID}/{story.StoryGenre:D} "
                 + $"type {story.StoryType:D} posting {story.IsPosting} language {story.LanguageID}");
     }
+
+    [Theory]
+    [InlineData(""", "is_over": 1""", true)]
+    [InlineData(""", "is_over": "1" """, true)]
+    [InlineData(""", "is_over": 0""", false)]
+    [InlineData(""", "is_over": true""", false)]
+    [InlineData(""", "is_over": "yes" """, false)]
+    [InlineData(""", "is_over": "" """, false)]
+    [InlineData(""", "is_over": 1.5""", false)]
+    [InlineData("", false)]
+    public void A_parameter_definition_is_kept_whatever_its_over_flag_holds_and_passes_its_maximum_only_at_1(string isOver, bool over)
+    {
+        using var app = Reader.Bare();
+        var definition = Answers.Record<ParameterData>(
+            Json.Parse($$"""{"story_param_img_id":3,"param_num":1,"kind":0,"param_max":100,"param_name":"love","param_img":"l.png"{{isOver}}}"""),
+            record => record.SetData);
+        Assert.Equal((over, 100), (definition?.IsOver, definition?.ParameterMax));
+    }
 }

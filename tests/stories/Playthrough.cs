@@ -104,7 +104,7 @@ sealed class Playthrough(Reader app, int storyID)
             app.Tap(Cell.Fields(Cell.Lines(Dialogue)[4 + picks.Dequeue()])[0]).Tap("Decide");
         else if (Canvas.SelectFlag)
             PickCards(picks);
-        else if (GameSceneManager.main.AutoState != AutoMode.Script)
+        else if (GameSceneManager.main.mAutoState != AutoMode.Script)
             (Nyxcommon.Instance.Tap.AutoTextTyping() ? app.TapScreen() : app).TapOn();
     }
 

@@ -30,6 +30,7 @@ public sealed class ParameterData
         ParameterMax = jsonData.Int("param_max");
         ParamName = jsonData.Text("param_name");
         ParamImage = jsonData.Text("param_img");
-        IsOver = jsonData.Int("is_over", 0) == 1;
+        // The flag is optional, so a value of any other form leaves the definition as it is, without it.
+        IsOver = int.TryParse(jsonData.Text("is_over", ""), CultureInfo.InvariantCulture, out int isOver) && isOver == 1;
     }
 }

@@ -38,17 +38,20 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
         });
     }
 
-    /// <summary>Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block.</summary>
+    /// <summary>
+    /// Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block; without one, every later row
+    /// belongs to the block, and the next advance ends the chapter.
+    /// </summary>
     internal T? ReadOrSkip<T>(int start, Func<ChapterRow, bool> ends, Func<T> read) where T : class
     {
         try
         {
             return read();
         }
-        catch (FormatException fault)
+        catch (ScriptFaultException fault)
         {
             Story.AddError($"the choice of row {start} was skipped: {fault.Message}");
-            MoveOn("", OptionRows.Find(Rows, start, ends) ?? start);
+            MoveOn("", OptionRows.Find(Rows, start, ends) ?? Rows.Count - 1);
             return null;
         }
     }
@@ -73,7 +76,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
                 Story.AddParameter(pick.Parameter, pick.Amount);
             canvas.mParametersView.ParameterUpdate();
         }
-        catch (FormatException fault)
+        catch (ScriptFaultException fault)
         {
             // The pick may have been paid for, so the story goes on all the same.
             Story.AddError(fault.Message);

@@ -25,7 +25,7 @@ public sealed class ButtonView : Component
 
     public void UpdateAutoState()
     {
-        int mode = GameSceneManager.main.AutoState;
+        int mode = GameSceneManager.main.mAutoState;
         if (mode != AutoMode.Script)
             mAutoButtonView.Sprite = Sprites.Game(mode == AutoMode.Off ? "auto_ON" : $"auto_0{mode}");
     }
@@ -36,7 +36,7 @@ public sealed class ButtonView : Component
         mTimer = StoredSettings.GetInt(TutorialSetting) == 0 ? 4 : 3;
         if (mEnable)
             return;
-        mTitle.Value = GameSceneManager.main.StorySaveData.title;
+        mTitle.Value = GameSceneManager.main.mStorySaveData.title;
         UpdateAutoState();
         StartRoutine(Visit());
     }

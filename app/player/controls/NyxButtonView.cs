@@ -12,7 +12,7 @@ public sealed class NyxButtonView(GameCanvasManager main)
     /// <summary>Steps through the reader's three speeds and back to off.</summary>
     public void onClickAutoButton(bool SelectFlag)
     {
-        int mode = GameSceneManager.main.AutoState;
+        int mode = GameSceneManager.main.mAutoState;
         if (SelectFlag || mode == AutoMode.Script)
             return;
         main.mReactionView.EndTapAnimation();
@@ -24,7 +24,7 @@ public sealed class NyxButtonView(GameCanvasManager main)
     /// <summary>Sets the mode, with its picture on the button. The reader's own speeds play without sound.</summary>
     public void SetAuto(int mode)
     {
-        GameSceneManager.main.AutoState = mode;
+        GameSceneManager.main.mAutoState = mode;
         AudioAssistant.main.AutoMute(AutoMode.IsReaders(mode));
         main.mButtonView.UpdateAutoState();
     }

@@ -17,7 +17,7 @@ public sealed class NyxTap(GameCanvasManager main)
     /// <summary>Whether this tap asks for the next row. One that finishes the typing or ends automatic reading does not.</summary>
     public bool CanTap()
     {
-        int mode = GameSceneManager.main.AutoState;
+        int mode = GameSceneManager.main.mAutoState;
         if (AutoMode.IsReaders(mode))
             Nyxcommon.Instance.ButtonView.StopAuto();
         if (mode != AutoMode.Off)

@@ -4,11 +4,11 @@ namespace YarnBox.Player;
 public sealed class NyxnameInput(GameCanvasManager main)
 {
     /// <summary>The cell's lines are the command, the branch-data key and the name to suggest.</summary>
-    /// <exception cref="FormatException">A line is missing.</exception>
+    /// <exception cref="ScriptFaultException">A line is missing.</exception>
     public void setNameInput(Nyxdialog dialog, string input)
     {
         if (Cell.Lines(input) is not [_, var key, var suggestion, ..])
-            throw new FormatException($"\"{input}\" lacks its key or its default name.");
+            throw new ScriptFaultException($"\"{input}\" lacks its key or its default name.");
         main.NameInputFlag = true;
         var view = main.CreateRowView<NameInputView>(NameInputView.Path);
         view.SetInputData(suggestion, name =>

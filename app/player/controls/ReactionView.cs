@@ -12,7 +12,7 @@ public sealed class ReactionView : Component
 
     public void StartTapAnimation()
     {
-        if (GameSceneManager.main.AutoState != AutoMode.Off)
+        if (GameSceneManager.main.mAutoState != AutoMode.Off)
             return;
         tapAnimation?.Stop();
         (mTapAnim, tapAnimation) = (true, StartRoutine(TapAnimation()));

@@ -57,11 +57,11 @@ public sealed class Nyxeffect(GameCanvasManager main)
         main.mEffectView.ColorFade(color, fadeout: true, () =>
         {
             var scene = GameSceneManager.main;
-            (FlashEnable, mEffectFadeAutoState) = (false, scene.AutoState);
-            if (advance != Advance.None && scene.AutoState == AutoMode.Off && !main.AwaitsAnswer)
+            (FlashEnable, mEffectFadeAutoState) = (false, scene.mAutoState);
+            if (advance != Advance.None && scene.mAutoState == AutoMode.Off && !main.AwaitsAnswer)
                 StoryManager.main.WantToNext = advance;
             if (forcesAuto)
-                scene.AutoState = AutoMode.Script;
+                scene.mAutoState = AutoMode.Script;
         });
         (FlashEnable, EffectFade, mEffectFadeAutoState) = (true, true, null);
     }

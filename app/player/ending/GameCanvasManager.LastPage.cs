@@ -6,7 +6,7 @@ public sealed partial class GameCanvasManager
     /// <summary>Closes the chapter's records and slides the page in. A null review means that it could not be fetched.</summary>
     public void OpenLastPageView(string choice, ReviewData? myReview)
     {
-        var (story, store, record) = (StoryManager.main, StoryDataManager.main, GameSceneManager.main.StorySaveData);
+        var (story, store, record) = (StoryManager.main, StoryDataManager.main, GameSceneManager.main.mStorySaveData);
         int? next = EndCommand.Number(choice);
         if (next is null)
             story.AddError($"no chapter number in {choice}");
@@ -34,7 +34,7 @@ public sealed partial class GameCanvasManager
 
     static void ReadAgain()
     {
-        var (story, record) = (StoryManager.main, GameSceneManager.main.StorySaveData);
+        var (story, record) = (StoryManager.main, GameSceneManager.main.mStorySaveData);
         record.nowReadNum = record.nextReadNum = story.ChapterNum;
         record.branchData = StoryDataManager.main.RegressionLoadStorySaveData(story.StoryID).branchData;
         story.SaveDataNormaly();
@@ -46,7 +46,7 @@ public sealed partial class GameCanvasManager
     static void GoOnForAKey()
     {
         var (profile, runner) = (ProfileAssistant.main, Nyxcommon.Instance.StoryRunner);
-        int number = GameSceneManager.main.StorySaveData.nextReadNum;
+        int number = GameSceneManager.main.mStorySaveData.nextReadNum;
         var chapter = StoryDataManager.main.PlayStoryChapterList.Find(entry => entry.ChapterNum == number);
         if (profile.TotalKeyNum() > 0 || (chapter is not null && profile.IsKeyPaid(chapter.ChapterID)))
             runner.NextGameScene();

@@ -8,7 +8,7 @@ public sealed partial class NyxStoryRunner(GameCanvasManager main)
     static Nyxconnecting Connecting => Nyxcommon.Instance.Connecting;
     static Nyxdialog Dialog => Nyxcommon.Instance.Dialog;
     static StoryManager Story => StoryManager.main;
-    static StoryDataManager.StorySaveData Record => GameSceneManager.main.StorySaveData;
+    static StoryDataManager.StorySaveData Record => GameSceneManager.main.mStorySaveData;
 
     /// <summary>Starts the end flow for a dialogue cell that holds one of the end commands.</summary>
     public void ChapterClear(string choice)

@@ -15,15 +15,15 @@ public sealed partial class Nyxparameter(GameCanvasManager main)
         });
 
     /// <summary>Fills the display, and gives each parameter on it the value 0 unless it has one.</summary>
-    /// <exception cref="FormatException">The definitions do not make up the story type's display.</exception>
+    /// <exception cref="ScriptFaultException">The definitions do not make up the story type's display.</exception>
     public void SetParameterData(IEnumerable<ParameterData> list)
     {
         List<ParameterData> sorted = [.. list.Where(data => data.ParamNum != 0).OrderBy(data => data.ParamNum).ThenBy(data => data.Kind)];
-        switch (GameSceneManager.main.StorySaveData.storyType)
+        switch (GameSceneManager.main.mStorySaveData.storyType)
         {
             case STORY_TYPE.STORY_TYPE_SINGLE_PARAMETERS:
                 if (sorted is not [var low, var high, ..])
-                    throw new FormatException("A scale needs two parameter pictures.");
+                    throw new ScriptFaultException("A scale needs two parameter pictures.");
                 main.mParametersView.SetSingleParameterData(low, PictureOf(low), PictureOf(high));
                 StoryManager.main.ParameterList = sorted;
                 StoryManager.main.SetParameter(low.ParamName, 0);
@@ -45,11 +45,11 @@ public sealed partial class Nyxparameter(GameCanvasManager main)
         shown.ForEach(data => StoryManager.main.SetParameter(data.ParamName, 0));
         StoryManager.main.ParameterList = shown;
         if (sorted.CountBy(data => (data.ParamName, data.Kind)).Any(group => group.Value > 1))
-            throw new FormatException("A parameter has two pictures of one kind.");
+            throw new ScriptFaultException("A parameter has two pictures of one kind.");
         return shown.ConvertAll(data => new ShownParameter(
             data,
             PictureOf(data),
-            Find(data, kind: 1) ?? throw new FormatException($"\"{data.ParamName}\" has no meter or shadow."),
+            Find(data, kind: 1) ?? throw new ScriptFaultException($"\"{data.ParamName}\" has no meter or shadow."),
             Find(data, kind: 2)));
 
         Sprite? Find(ParameterData of, int kind) =>

@@ -46,7 +46,7 @@ public sealed partial class ParametersView : Component
                     Redraw(view, data, value);
             }
         }
-        catch (FormatException error)
+        catch (ScriptFaultException error)
         {
             StoryManager.main.AddError(error.Message);
         }

@@ -67,7 +67,7 @@ public sealed partial class NyxDownloadResourceMeta
         string cell = rows[index].Dialogue;
         if (cell.Contains(Command.ParameterSet))
         {
-            foreach (string name in Nyxparameter.GetParameterImageList(cell, GameSceneManager.main.StorySaveData.storyType))
+            foreach (string name in Nyxparameter.GetParameterImageList(cell, GameSceneManager.main.mStorySaveData.storyType))
                 yield return ParameterPicture(name);
         }
         if (cell.Contains(Command.CharaCreateStart))

@@ -15,12 +15,12 @@ public sealed class Nyxresource(NyxAssetBundle bundles)
     /// <summary>Plain pictures are scaled down to suit the device's memory.</summary>
     static float LongestSide => Math.Max(1, Phone.Current.Device.MemoryMegabytes / 2000f) * 1024;
 
-    /// <exception cref="KeyNotFoundException">The file is not buffered.</exception>
+    /// <exception cref="ScriptFaultException">The file is not buffered.</exception>
     public (DownloadResourceMetaInfo Meta, object Loaded) GetResource(string key) =>
-        ResourceBuffer.TryGetValue(key, out var item) ? item : throw new KeyNotFoundException($"\"{key}\" is not loaded.");
+        ResourceBuffer.TryGetValue(key, out var item) ? item : throw new ScriptFaultException($"\"{key}\" is not loaded.");
 
-    /// <exception cref="KeyNotFoundException">No picture of that name is buffered.</exception>
-    public Sprite GetSprite(string key) => GetResource(key).Loaded as Sprite ?? throw new KeyNotFoundException($"\"{key}\" is no picture.");
+    /// <exception cref="ScriptFaultException">No picture of that name is buffered.</exception>
+    public Sprite GetSprite(string key) => GetResource(key).Loaded as Sprite ?? throw new ScriptFaultException($"\"{key}\" is no picture.");
 
     /// <summary>The buffered object; null when there is none of that name and kind.</summary>
     public T? Find<T>(string key) where T : class => ResourceBuffer.GetValueOrDefault(key).Loaded as T;

@@ -85,7 +85,7 @@ public sealed partial class NyxsceneSetter
 
     void PassSilentRow()
     {
-        if (mNowScene.Dialogue == "" && !main.SelectFlag && GameSceneManager.main.AutoState != AutoMode.Script)
+        if (mNowScene.Dialogue == "" && !main.SelectFlag && GameSceneManager.main.mAutoState != AutoMode.Script)
             StoryManager.main.WantToNext = Advance.NewBackground;
     }
 

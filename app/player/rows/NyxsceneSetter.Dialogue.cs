@@ -15,7 +15,7 @@ public sealed partial class NyxsceneSetter
     {
         if (type == Command.AutoStart + ")")
         {
-            GameSceneManager.main.AutoState = AutoMode.Script;
+            GameSceneManager.main.mAutoState = AutoMode.Script;
         }
         else if (type == Command.AutoEnd + ")")
         {

@@ -5,10 +5,20 @@ public sealed partial class NyxsceneSetter
 {
     static readonly string[] firstPlayEvents = ["FP_Story1st", "FP_Story2nd", "FP_Story3rd", "FP_Story4th", "FP_Story5th"];
 
-    static void BuildingParamUI()
+    /// <summary>Sets up the parameter display; false when the definitions do not make one up.</summary>
+    static bool BuildingParamUI()
     {
-        if (StoryDataManager.main.ParameterDataList is { Count: > 0 } definitions)
-            Player.Param.SetParameterData(definitions);
+        try
+        {
+            if (StoryDataManager.main.ParameterDataList is { Count: > 0 } definitions)
+                Player.Param.SetParameterData(definitions);
+            return true;
+        }
+        catch (ScriptFaultException fault)
+        {
+            StoryManager.main.AddError(fault.Message);
+            return false;
+        }
     }
 
     static void LogChapterStart(StoryManager story)
@@ -27,8 +37,12 @@ public sealed partial class NyxsceneSetter
         // Reading the chapter again starts from this snapshot, so it is taken before the row can change anything.
         if (story.IsFreshStart)
             StoryDataManager.main.RegressionSaveStorySaveData(story.StoryID, new() { branchData = Nyxutility.BranchData });
+        // The definitions bound the row's own parameter change. Should they fail, the row is still applied, and ends the build after
+        // its columns: what it opens stays open, so that the options of a choice are never read out as lines.
+        bool displayed = BuildingParamUI();
         BuildingScene(index, fadeOutEnable: false);
-        BuildingParamUI();
+        if (!displayed)
+            return;
         if (index == 0)
             LogChapterStart(story);
         FirebaseAssistant.Log("StoryStart", "Event", story.EventValue);

@@ -16,7 +16,10 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
 
     static Nyxcommon Player => Nyxcommon.Instance;
 
-    /// <summary>A fault of the script ends the build where it occurs, goes to the failure list, and leaves the way on open.</summary>
+    /// <summary>
+    /// A fault of the script ends the build where it occurs, goes to the failure list, and leaves the way on open. Any other exception
+    /// is a defect, and the task ends with it.
+    /// </summary>
     public async Task BuildingSceneFlowAsync(IReadOnlyList<ChapterRow> chapterData, int currentIndex, bool isFirst)
     {
         _cancelSouruce?.Cancel();
@@ -28,7 +31,7 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
         main.mReactionView.StartConnectionAnimation();
         try
         {
-            mNowScene = chapterData.ElementAtOrDefault(currentIndex) ?? throw new KeyNotFoundException($"There is no row {currentIndex}.");
+            mNowScene = chapterData.ElementAtOrDefault(currentIndex) ?? throw new ScriptFaultException($"There is no row {currentIndex}.");
             ClearSceneData();
             Player.Meta.CheckUpdateMetaData();
             int earlierIndex = Math.Max(currentIndex - RowsBehind, 0);
@@ -39,9 +42,9 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
             else
                 BuildingScene(currentIndex, fadeOutEnable: true);
         }
-        catch (Exception error) when (StoryManager.IsScriptFault(error))
+        catch (ScriptFaultException fault)
         {
-            StoryManager.main.AddError(error.Message);
+            StoryManager.main.AddError(fault.Message);
             RestoreControls();
         }
         finally

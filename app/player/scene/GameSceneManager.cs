@@ -8,10 +8,10 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
     bool isRequest;
 
     /// <summary>The record of the story being played; <see cref="StoryManager.SaveDataNormaly"/> saves it.</summary>
-    public StoryDataManager.StorySaveData StorySaveData { get; private set; } = new();
+    public StoryDataManager.StorySaveData mStorySaveData { get; private set; } = new();
 
     /// <summary>The automatic-reading mode; see <see cref="AutoMode"/>.</summary>
-    public int AutoState { get; set; }
+    public int mAutoState { get; set; }
 
     /// <summary>Fetches the chapter's details and then its script, and starts it. Any failure leads home.</summary>
     public void LoadChapterData(int chapterID)
@@ -45,7 +45,7 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
     /// <summary>Spends a key on the chapter that the record names as the next, and opens it. After a failure the reader stays.</summary>
     public void NextGameScene()
     {
-        if (StoryDataManager.main.PlayStoryChapterList.Find(entry => entry.ChapterNum == StorySaveData.nextReadNum) is not { } chapter)
+        if (StoryDataManager.main.PlayStoryChapterList.Find(entry => entry.ChapterNum == mStorySaveData.nextReadNum) is not { } chapter)
             return;
         var connecting = Nyxcommon.Instance.Connecting;
         connecting.Run();
@@ -84,7 +84,7 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
             SceneTransitionAssistant.main.showHomeScene();
             return;
         }
-        StorySaveData = StoryDataManager.main.LoadStorySaveData(mStoryID);
+        mStorySaveData = StoryDataManager.main.LoadStorySaveData(mStoryID);
         LoadChapterData(mChapterID);
     }
 
@@ -119,8 +119,8 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
         }
         AudioAssistant.main.StopAudio();
         ProfileAssistant.main.SetLastRead(chapter.StoryID, chapter.ChapterID, chapter.ChapterNum);
-        StorySaveData.nowReadNum = chapter.ChapterNum;
-        StoryDataManager.main.SaveStorySaveData(StorySaveData.storyID, StorySaveData);
-        SceneTransitionAssistant.main.showGameScene(StorySaveData.storyType);
+        mStorySaveData.nowReadNum = chapter.ChapterNum;
+        StoryDataManager.main.SaveStorySaveData(mStorySaveData.storyID, mStorySaveData);
+        SceneTransitionAssistant.main.showGameScene(mStorySaveData.storyType);
     }
 }

@@ -1,6 +1,6 @@
 namespace YarnBox.Player;
 
-/// <summary>The grammar that all cells share. A number that cannot be read throws <see cref="FormatException"/>.</summary>
+/// <summary>The grammar that all cells share. A number that cannot be read throws <see cref="ScriptFaultException"/>.</summary>
 public static class Cell
 {
     // Values may hold placeholders, even their own, so substitution needs an end.
@@ -15,12 +15,14 @@ public static class Cell
     public static string Unclosed(string field) => field.Replace(")", "");
 
     public static int Integer(string field) =>
-        int.TryParse(field, CultureInfo.InvariantCulture, out int value) ? value : throw new FormatException($"\"{field}\" is no integer.");
+        int.TryParse(field, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new ScriptFaultException($"\"{field}\" is no integer.");
 
     public static float Decimal(string field) =>
         float.TryParse(field, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
             ? value
-            : throw new FormatException($"\"{field}\" is no number.");
+            : throw new ScriptFaultException($"\"{field}\" is no number.");
 
     /// <summary>A command with an optional duration, as in "back_shake:0.5"; without one it lasts a second.</summary>
     public static (string Command, float Seconds) Timed(string cell) =>

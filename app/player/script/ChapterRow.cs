@@ -18,10 +18,10 @@ public sealed class ChapterRow(Dictionary<string, string> cells)
     /// <summary>Whether the row carries the column at all, even empty.</summary>
     public bool HasColumn(string column) => cells.ContainsKey(column);
 
-    /// <summary>The rows of all sheets in order; null when the text is not an array of sheets of row objects.</summary>
+    /// <summary>The rows of all sheets in order; null when the text is not an array of sheets of row objects, and nothing more.</summary>
     public static List<ChapterRow>? ParseScript(string json)
     {
-        if (Json.Parse(json) is not List<object?> sheets
+        if (Json.ParseWhole(json) is not List<object?> sheets
             || !sheets.All(sheet => sheet is List<object?> rows && rows.All(row => row is JsonMap)))
             return null;
         return

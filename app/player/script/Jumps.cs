@@ -5,7 +5,7 @@ namespace YarnBox.Player;
 
 /// <summary>
 /// Where jump and parameter-branch cells lead: to a label, or with null to the next row. A cell that cannot be read throws
-/// <see cref="FormatException"/>.
+/// <see cref="ScriptFaultException"/>.
 /// </summary>
 public static class Jumps
 {
@@ -35,11 +35,11 @@ public static class Jumps
     {
         string[] lines = Cell.Lines(branch);
         if (lines.Length < 2)
-            throw new FormatException($"\"{branch}\" has no conditions.");
+            throw new ScriptFaultException($"\"{branch}\" has no conditions.");
         if (!lines[0].Contains(Command.ParameterBranch))
             return null;
         if (Cell.Fields(lines[0]) is not [_, var mode, var label, ..])
-            throw new FormatException($"\"{lines[0]}\" lacks its mode or its label.");
+            throw new ScriptFaultException($"\"{lines[0]}\" lacks its mode or its label.");
         var conditions = lines.Skip(1).Select(Cell.Fields).Where(fields => fields.Length >= 3);
         return mode switch
         {

@@ -8,7 +8,7 @@ public sealed partial class StoryManager
 
     public void StoryAutoStop()
     {
-        GameSceneManager.main.AutoState = AutoMode.Off;
+        GameSceneManager.main.mAutoState = AutoMode.Off;
         AudioAssistant.main.AutoMute(false);
     }
 
@@ -16,7 +16,7 @@ public sealed partial class StoryManager
     {
         if (skipTimer == 0)
             skipTimer = Time.Elapsed;
-        int mode = GameSceneManager.main.AutoState;
+        int mode = GameSceneManager.main.mAutoState;
         if (mode == AutoMode.Off || Time.Elapsed < skipTimer + AutoMode.Interval(mode))
             return;
         var player = Nyxcommon.Instance;

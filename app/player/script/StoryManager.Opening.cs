@@ -60,7 +60,19 @@ public sealed partial class StoryManager
 
     async Task BuildFirstRow()
     {
-        await Build(isFirst: true);
-        GameCanvasManager.main.FirstLoadViewClose();
+        try
+        {
+            await Build(isFirst: true);
+        }
+        catch
+        {
+            // A defect still fails, but the reader is not left behind the first-load view without the way home.
+            Nyxcommon.Instance.SceneSetter.RestoreControls();
+            throw;
+        }
+        finally
+        {
+            GameCanvasManager.main.FirstLoadViewClose();
+        }
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class StoryManager
     }
 
     /// <summary>Moves a parameter within the story type's bounds; its first value has none.</summary>
-    /// <exception cref="FormatException">The stored value is no integer.</exception>
+    /// <exception cref="ScriptFaultException">The stored value is no integer.</exception>
     public void AddParameter(string parameter, int point)
     {
         var definition = ParameterList.FirstOrDefault(data => data.ParamName == parameter);

@@ -25,10 +25,7 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
     /// <summary>How analytics events name this chapter.</summary>
     public string EventValue => $"{StoryID}_{ChapterNum}";
 
-    static StoryDataManager.StorySaveData Story => GameSceneManager.main.StorySaveData;
-
-    /// <summary>Whether an exception is what a faulty script or a missing file causes, rather than a defect of the app.</summary>
-    public static bool IsScriptFault(Exception error) => error is FormatException or KeyNotFoundException;
+    static StoryDataManager.StorySaveData Story => GameSceneManager.main.mStorySaveData;
 
     public void AddError(string mes)
     {
@@ -115,7 +112,7 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
             else
                 WantToNext = isJump ? Advance.NoJump : Advance.NoBranch;
         }
-        catch (FormatException error)
+        catch (ScriptFaultException error)
         {
             AddError(error.Message);
         }

@@ -50,4 +50,27 @@ public class FaultyChoiceTests
         Assert.Equal(1, app.CurrentRow);
         app.TapScreen().UntilSees("After.", seconds: 1);
     }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("flick")]
+    [InlineData("creation")]
+    public void A_block_without_its_end_row_is_one_fault_and_its_options_are_never_read_out(string kind)
+    {
+        ScriptRow[] options = [Look("bob"), Look("bun")];
+        ScriptRow[] block = kind switch
+        {
+            "text" => [Line("Well?").Label("(select)"), .. options],
+            "flick" => [Line("(select_flick)"), .. Step("hair", options)],
+            _ => [Line("(chara_create_start)"), .. Step("hair", options)],
+        };
+        using var app = Open(block);
+
+        List<string?> shown = [];
+        for (int tap = 0; tap < block.Length; tap++)
+            shown.Add(app.Wait(1).TapScreen().Wait(1).CurrentLine);
+        Assert.DoesNotContain(shown, line => line is not null && line.Contains(':'));
+        Assert.Contains("row 1", Assert.Single(app.Failures));
+        Assert.Equal((StoryManager.main.ChapterData.Count, 1), (app.CurrentRow, StoryDataManager.main.LoadStorySaveData(1).lastClearNum));
+    }
 }

@@ -28,5 +28,5 @@ public class OptionConditionTests
     [InlineData("(parameter_select:OR:Run)\na:>:three")]
     [InlineData("(parameter_select:OR:Run)\nname:>:3")]
     public void A_condition_that_cannot_be_read_is_a_fault(string cell) =>
-        Assert.Throws<FormatException>(() => TextBlock.CheckSelectParameter(cell, branchData));
+        Assert.Throws<ScriptFaultException>(() => TextBlock.CheckSelectParameter(cell, branchData));
 }

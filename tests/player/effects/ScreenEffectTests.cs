@@ -14,11 +14,11 @@ public class ScreenEffectTests
         using var app = Open(
             Line("").Effect(effect), Line("Covered").Background("roof"), Line("Back").Effect("front_whitefadein"), Line("Not yet"));
         app.TapOn().Wait(0.7).TapScreen().Wait(0.5);
-        Assert.Equal((Color.Hex(rgb), row, mode), (app.Paint().ColorAt(sky), app.CurrentRow, GameSceneManager.main.AutoState));
+        Assert.Equal((Color.Hex(rgb), row, mode), (app.Paint().ColorAt(sky), app.CurrentRow, GameSceneManager.main.mAutoState));
         (mode == AutoMode.Script ? app.UntilLine("Back") : app.TapTo("Back")).Wait(4);
         Assert.Equal(
             (TestStory.ColorOf("roof"), "Back", AutoMode.Off),
-            (app.Paint().ColorAt(sky), app.CurrentLine, GameSceneManager.main.AutoState));
+            (app.Paint().ColorAt(sky), app.CurrentLine, GameSceneManager.main.mAutoState));
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class ScreenEffectTests
     {
         using var app = Open(Line("Dawn").Effect("front_blackfadein"), Line("Day"));
         app.TapBar("AutoButton").UntilLine("Day");
-        Assert.Equal(1, GameSceneManager.main.AutoState);
+        Assert.Equal(1, GameSceneManager.main.mAutoState);
     }
 
     [Fact]

@@ -173,7 +173,7 @@ public sealed class ChapterEndTests
     public void A_story_end_records_its_trophy_once_and_resets_the_progress(string end, string kept)
     {
         using var app = Reader.Open(Story(end)).UntilSees("One");
-        GameSceneManager.main.StorySaveData.branchData["StoryClear2"] = "trophy_b";
+        GameSceneManager.main.mStorySaveData.branchData["StoryClear2"] = "trophy_b";
 
         ReadToEnd(app).Tap("Confirm").Tap("Cancel").UntilDialog("Dialog_NewEnding").Tap("OK");
         app.TapScreen().UntilHome();

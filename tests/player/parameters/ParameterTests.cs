@@ -1,7 +1,19 @@
+using YarnBox.Tests.Choices;
+using static YarnBox.Tests.Choices.Blocks;
+
 namespace YarnBox.Tests.Player;
 
 public class ParameterTests
 {
+    static readonly Dictionary<string, ScriptRow[]> openers = new()
+    {
+        ["a text choice"] = Question("Well?", Line("Tea"), Line("Coffee")),
+        ["a flick choice"] = Flick("look", Look("bob"), Look("bun")),
+        ["the name entry"] = [Line("(name_input)", "hero", "Ada")],
+    };
+
+    public static TheoryData<string> Openers => [.. openers.Keys];
+
     [Theory]
     [InlineData(1, "1000 1", "1001")]
     [InlineData(1, "2147483647 1", "2147483647")]
@@ -74,6 +86,45 @@ public class ParameterTests
         using var app = Open(storyType, [(1, 0, "a", 30, false)], Line("Next").Changes("a", 1));
         Assert.Equal("Next", app.TapOn().CurrentLine);
         Assert.Single(app.Failures);
+    }
+
+    [Theory]
+    [InlineData(3, 100, false, "60")]
+    [InlineData(3, 20, true, "60")]
+    [InlineData(2, 80, false, "60")]
+    [InlineData(2, 45, false, "45")]
+    public void TheFirstRowsChangeIsBoundedByTheChaptersDefinitions(int storyType, int max, bool over, string value)
+    {
+        var story = new TestStory(Rows(Line("Start").Changes("love", 40), Line("End")))
+        {
+            Type = storyType,
+            Parameters = [(1, 0, "love", max, over), (1, 1, "love", max, over)],
+        };
+        using var app = Reader.Launch(new ReaderOptions { Stories = [story] });
+        StoryDataManager.main.SaveStorySaveData(1, new() { storyID = 1, branchData = { ["love"] = "20" } });
+
+        app.OpenChapter(1);
+        Assert.Equal(value, StoryDataManager.main.LoadStorySaveData(1).branchData["love"]);
+        Assert.Equal(value, app.Reopen().BranchData["love"]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void ADisplayThatCannotBeSetUpLeavesOpenWhatTheFirstRowOpens(string opener)
+    {
+        var story = new TestStory(Rows([.. openers[opener], Line("After.")]))
+        {
+            Type = 2,
+            Parameters = [(1, 0, "a", 30, false)],
+            Pictures = ["bob", "bun"],
+        };
+        using var app = Reader.Open(story);
+        app.TapScreen().Wait(1);
+        Assert.Equal((0, true), (app.CurrentRow, GameCanvasManager.main.AwaitsAnswer));
+
+        _ = opener switch { "a text choice" => app.Choose("Tea"), "a flick choice" => app.Decide(), _ => app.Tap("NameDecide") };
+        app.UntilLine("After.");
+        Assert.Contains("two parameter pictures", Assert.Single(app.Failures));
     }
 
     static (int, int, string, int, bool)[] Pairs(string names) =>

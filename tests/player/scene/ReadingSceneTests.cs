@@ -11,6 +11,7 @@ public class ReadingSceneTests
     [InlineData(".json", 200, "")]
     [InlineData(".json", 200, "[[]]")]
     [InlineData(".json", 200, "[[1]]")]
+    [InlineData(".json", 200, "[[{\"セリフ\":\"One\"}]] and more")]
     public void AChapterThatCannotBePlayedLeadsHomeWithoutAWord(string request, int status, string body)
     {
         using var app = Reader.Launch(new ReaderOptions { Stories = [story] });
@@ -33,7 +34,7 @@ public class ReadingSceneTests
     {
         using var app = Reader.Open(story);
         app.TapBar("Home").UntilDialog("Dialog_BackHome").Tap("Common_No").TapTo("Two").TapBar("Home");
-        GameSceneManager.main.AutoState = AutoMode.Script;
+        GameSceneManager.main.mAutoState = AutoMode.Script;
         app.Dialog.View.Node.Child("Confirm").Get<Button>().OnClick!();
         app.UntilHome();
         Assert.Equal((1, 1), (app.Profile["last_read_story_id"], app.Profile["last_read_chapter_num"]));
@@ -50,5 +51,20 @@ public class ReadingSceneTests
         Assert.False(app.HandOver(1).Wait(1).IsAdShown);
         app.Network.Restore();
         Assert.True(app.UntilReading().Step(2).IsAdShown);
+    }
+
+    [Fact]
+    public void ADefectInTheFirstRowStillFailsButOpensTheChapterAndLeavesTheWayHome()
+    {
+        using var app = Reader.Launch(new ReaderOptions { Stories = [story] });
+        app.Network.Hold("hall");
+        app.HandOver(1).Wait(1);
+        // Once the files are listed, a definition that is not there stands for any defect of the app's own in the first row.
+        StoryDataManager.main.ParameterDataList.Add(null!);
+        app.Network.Restore();
+
+        Assert.IsType<NullReferenceException>(Assert.Single(app.CollectFaults(() => app.UntilReading())));
+        Assert.Empty(app.Failures);
+        app.TapBar("Home").Tap("Common_Yes").UntilHome();
     }
 }

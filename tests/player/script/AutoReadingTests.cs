@@ -44,6 +44,6 @@ public class AutoReadingTests
     {
         using var app = Reader.Open(Line("Before"), Line(cell), Line("After"));
         app.TapBar("AutoButton").Wait(6);
-        Assert.Equal((1, AutoMode.Off, false), (app.CurrentRow, GameSceneManager.main.AutoState, AudioAssistant.main.IsMute));
+        Assert.Equal((1, AutoMode.Off, false), (app.CurrentRow, GameSceneManager.main.mAutoState, AudioAssistant.main.IsMute));
     }
 }

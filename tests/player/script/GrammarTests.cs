@@ -12,6 +12,14 @@ public class GrammarTests
     }
 
     [Theory]
+    [InlineData("\uFEFF[[{\"セリフ\":\"A\"}]]\r\n\t ", true)]
+    [InlineData("[[{\"セリフ\":\"A\"}]] [[{\"セリフ\":\"B\"}]]", false)]
+    [InlineData("[[{\"セリフ\":\"A\"}]],", false)]
+    [InlineData("[[{\"セリフ\":\"A\"}]] // notes", false)]
+    public void AScriptIsOneJsonValueWithNothingButBlanksAround(string text, bool plays) =>
+        Assert.Equal(plays, ChapterRow.ParseScript(text) is not null);
+
+    [Theory]
     [InlineData("<%name%>さん", "Aさん")]
     [InlineData("<%outer%>", "A")]
     [InlineData("Hello <%name%> and <%missing%>", "")]

@@ -7,5 +7,5 @@ public sealed record ChoiceHeader(string SaveKey, string Title, string ButtonTex
 
     public static ChoiceHeader Read(ReadOnlySpan<string> lines) => lines is [var key, var title, var button, ..]
         ? new ChoiceHeader(key, title, button)
-        : throw new FormatException("A choice's header needs a save key, a title and a button text.");
+        : throw new ScriptFaultException("A choice's header needs a save key, a title and a button text.");
 }

@@ -1,6 +1,6 @@
 namespace YarnBox.Player;
 
-/// <summary>Where the option rows of a choice end. Every reader of a block throws <see cref="FormatException"/> at a fault.</summary>
+/// <summary>Where the option rows of a choice end. Every reader of a block throws <see cref="ScriptFaultException"/> at a fault.</summary>
 public static class OptionRows
 {
     public static bool IsSelectFix(ChapterRow row) => row.Dialogue == Command.SelectFix;
@@ -11,7 +11,7 @@ public static class OptionRows
     public static IEnumerable<int> After(IReadOnlyList<ChapterRow> rows, int headerRow, Func<ChapterRow, bool> ends) =>
         Find(rows, headerRow + 2, ends) is { } end
             ? Enumerable.Range(headerRow + 1, end - headerRow - 1)
-            : throw new FormatException("The chapter ends inside a choice.");
+            : throw new ScriptFaultException("The chapter ends inside a choice.");
 
     public static int? Find(IReadOnlyList<ChapterRow> rows, int from, Func<ChapterRow, bool> matches)
     {

@@ -11,5 +11,5 @@ public sealed record PictureOption(int Row, string Name, string Picture, string 
     public static PictureOption Read(IReadOnlyList<ChapterRow> rows, int index) =>
         Cell.Fields(rows[index].Dialogue) is [var name, var picture, ..]
             ? new PictureOption(index, name, picture, rows[index][Column.Layers], OptionTerms.Read(rows[index]))
-            : throw new FormatException($"The option \"{rows[index].Dialogue}\" names no picture.");
+            : throw new ScriptFaultException($"The option \"{rows[index].Dialogue}\" names no picture.");
 }

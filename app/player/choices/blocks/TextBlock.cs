@@ -13,7 +13,7 @@ public sealed record TextBlock(IReadOnlyList<TextBlock.Option> Options, int FixR
     {
         var indices = OptionRows.After(rows, questionRow, OptionRows.IsSelectFix).ToList();
         List<Option> options = [.. indices.Select(index => ReadOption(rows[index], branchData)).OfType<Option>()];
-        return options is [] ? throw new FormatException("Every option is hidden.") : new TextBlock(options, indices[^1] + 1);
+        return options is [] ? throw new ScriptFaultException("Every option is hidden.") : new TextBlock(options, indices[^1] + 1);
     }
 
     /// <summary>The text of a conditional option; "" when its condition hides it.</summary>
@@ -22,7 +22,7 @@ public sealed record TextBlock(IReadOnlyList<TextBlock.Option> Options, int FixR
         if (Cell.Lines(text) is not [var header, _, ..] lines || !header.Contains("(" + ConditionMarker))
             return "";
         if (Cell.Fields(header) is not [_, var mode, var shown, ..])
-            throw new FormatException($"The condition \"{header}\" needs a mode and a text.");
+            throw new ScriptFaultException($"The condition \"{header}\" needs a mode and a text.");
         return Holds(mode, lines[1..], branchData) ? Cell.Unclosed(shown) : "";
     }
 

@@ -13,12 +13,12 @@ public sealed record TileBlock(ChoiceHeader Header, IReadOnlyList<TileBlock.Tile
 
     public static TileBlock Read(string cell) => HasOptions(cell) && Cell.Lines(cell) is var lines
         ? new TileBlock(ChoiceHeader.Read(lines.AsSpan(1)), [.. lines[FirstOptionLine..].Select(ReadTile)])
-        : throw new FormatException("A tile choice needs a header and an option.");
+        : throw new ScriptFaultException("A tile choice needs a header and an option.");
 
     static Tile ReadTile(string line) => Cell.Fields(line) switch
     {
         [var value, var picture] => new Tile(value, picture, 0),
         [var value, var picture, var price, ..] => new Tile(value, picture, Cell.Integer(price)),
-        _ => throw new FormatException($"The tile \"{line}\" names no picture."),
+        _ => throw new ScriptFaultException($"The tile \"{line}\" names no picture."),
     };
 }

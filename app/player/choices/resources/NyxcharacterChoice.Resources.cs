@@ -68,7 +68,7 @@ public sealed partial class NyxcharacterChoice
         {
             return read();
         }
-        catch (FormatException)
+        catch (ScriptFaultException)
         {
             return null;
         }
