@@ -116,6 +116,42 @@ public class AccountTests
         Assert.Equal(["failed", "failed", "0 True"], outcomes);
     }
 
+    public static TheoryData<string, string> Changes => new()
+    {
+        { "add-key", "" }, { "add-dia", "OK" }, { "/use-key", "" }, { "/use-dia", "Done" }, { "lucky-use-dia", "" },
+        { "advance-recovertime", "{\"result\":" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_answered_with_success_but_without_JSON_fails_and_works_once_the_server_answers(string path, string body)
+    {
+        using var app = Reader.Launch(new() { Stories = [story] });
+        List<string> outcomes = [];
+        void Change(string path, Action done, Action failed)
+        {
+            switch (path)
+            {
+                case "add-key": Account.AddKey(1, GrantKind.LoginKey, done, failed); break;
+                case "add-dia": Account.AddDia(1, GrantKind.Bonus, done, failed); break;
+                case "/use-key": Account.UseKeyChapter(1, 102, paid => (paid ? done : failed)()); break;
+                case "/use-dia": Account.UseDiaChapter(1, 102, 5, "hat", done, failed); break;
+                case "lucky-use-dia": Account.LuckyUseDiaChapter(1, 102, "hat", done, failed); break;
+                default: Account.KeyAdvanceRecover(done, failed); break;
+            }
+        }
+        void Try()
+        {
+            Change(path, () => outcomes.Add("done"), () => outcomes.Add("failed"));
+            app.Wait(0.5);
+        }
+
+        app.Network.Answer(path, 200, body, times: 1);
+        Try();
+        Try();
+        Assert.Equal(["failed", "done"], outcomes);
+    }
+
     [Fact]
     public void An_answer_that_outlives_its_scene_reaches_the_profile_but_not_the_caller()
     {

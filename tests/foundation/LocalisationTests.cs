@@ -20,6 +20,22 @@ public class LocalisationTests
         Assert.Distinct(Shape("English"));
     }
 
+    /// <summary>A thing that the reader meets on several screens is called by one name in each language.</summary>
+    [Theory]
+    [InlineData("English", "The first episode of every story is free", "Every first episode", "a story’s first episode")]
+    [InlineData("English", "special choices", "premium choices")]
+    [InlineData("English", "sooner", "speed", "sped", "brought forward")]
+    [InlineData("Japanese", "デイリーボーナス", "毎日ボーナス")]
+    [InlineData("Japanese", "戻る", "もどる")]
+    [InlineData("Japanese", "回復を早め", "短縮")]
+    public void A_table_gives_each_thing_one_name(string language, string name, params string[] others)
+    {
+        var texts = XElement.Parse(Resources.LoadText($"Languages/{language}")!).Elements("phrase").Select(phrase => phrase.LastAttribute!.Value);
+
+        Assert.Contains(texts, text => text.Contains(name, StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, text => others.Any(other => text.Contains(other, StringComparison.OrdinalIgnoreCase)));
+    }
+
     [Fact]
     public void A_table_reads_attributes_by_position_keeps_the_later_text_and_skips_what_is_no_phrase() => Assert.Equal(
         new Dictionary<string, string> { ["a"] = "second" },

@@ -49,6 +49,26 @@ public class RecordTests
         Assert.Equal("""{"target":[{"storyId":12,"title":"A","genre":2}]}""", Plain(FileOf(app, "StoryManager/FavoriteStoryData.json")));
     }
 
+    [Fact]
+    public void Records_escape_only_what_JSON_requires_and_still_read_the_older_escaped_form()
+    {
+        using var app = Reader.Launch();
+        string file = FileOf(app, "StoryManager/12/57/ChapterSaveData.json");
+        string[] names = ["😀 Mio", "a\u2028b\u2029", "\u3000名\u00A0\u007F\uE000", "\"\\/\n\r\t\b\f\u0001"];
+        Store.SaveChapterSaveData(12, 57, new() { branchData = { ["name"] = string.Concat(names) } });
+
+        Assert.Equal(
+            """{"scene":0,"sceneMax":0,"face":"","clothing":"","keyList":["name"],"valueList":["""
+            + "\"😀 Mioa\u2028b\u2029\u3000名\u00A0\u007F\uE000\\\"\\\\/\\n\\r\\t\\b\\f\\u0001\"]}",
+            Plain(file));
+        Assert.Equal(string.Concat(names), Store.LoadChapterSaveData(12, 57).branchData["name"]);
+
+        string older = """{"scene":4,"sceneMax":0,"face":"","clothing":"","keyList":["name"],"valueList":["\uD83D\uDE00\u2028\u3000"]}""";
+        using (var writer = new BinaryWriter(File.Create(file)))
+            writer.Write(Crypt.Encrypt(older));
+        Assert.Equal("😀\u2028\u3000", Store.LoadChapterSaveData(12, 57).branchData["name"]);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("\u007Fcut short")]

@@ -1,15 +1,21 @@
 namespace YarnBox.Harness;
 
 /// <summary>What is wrong with the advertising service.</summary>
-public enum AdFault { None, FailsToLoad, NeverAnswers, FailsToShow, RewardsAfterClose }
+/// <remarks><see cref="AdFault.RewardsLate"/> holds the reward until <see cref="AdFaults.ReportLateRewards"/>.</remarks>
+public enum AdFault { None, FailsToLoad, NeverAnswers, FailsToShow, RewardsAfterClose, RewardsLate }
 
 /// <summary>Stands between the adapters and the house advertisement, to record and to break what is loaded from now on.</summary>
 public sealed class AdFaults(IAdService real) : IAdService
 {
     public AdFault Fault { get; set; }
 
+    readonly List<Action> lateRewards = [];
+
     /// <summary>The unit ids that were loaded, oldest first.</summary>
     public List<string> Requested { get; } = [];
+
+    /// <summary>Reports every reward held back so far, as a network may do long after the close, and as often as this is called.</summary>
+    public void ReportLateRewards() => lateRewards.ForEach(report => report());
 
     public IAd Load(AdFormat format, string unitID, Action<AdEvent> raised)
     {
@@ -54,6 +60,9 @@ public sealed class AdFaults(IAdService real) : IAdService
                     break;
                 case (AdEvent.Earned, AdFault.RewardsAfterClose):
                     rewardHeld = true;
+                    break;
+                case (AdEvent.Earned, AdFault.RewardsLate):
+                    faults.lateRewards.Add(() => raise(AdEvent.Earned));
                     break;
                 default:
                     raise(raised);

@@ -21,7 +21,9 @@ public abstract class ApiManager : Component
 
     public delegate void CallbackFailer(WebRequest request, JsonMap? answer);
 
-    sealed record NextRequestData(HttpMethod method, string url, CallbackSuccess? success, CallbackFailer failer, FormFields? data);
+    /// <summary><paramref name="answered"/>: the request changes balances, and only a JSON answer says that it has been made.</summary>
+    sealed record NextRequestData(
+        HttpMethod method, string url, CallbackSuccess? success, CallbackFailer failer, FormFields? data, bool answered = false);
 
     public static string UriBaseString =>
         InitializeAssistant.APP_TEST_SERVER ? AppSettings.Current.TestServerUrl : AppSettings.Current.ServerUrl;
@@ -34,12 +36,8 @@ public abstract class ApiManager : Component
     /// <summary>The system's language, which need not be the phrase table's.</summary>
     public static string gameLanguage() => Phone.Current.Device.Language.ToString();
 
-    public virtual void AddRequest(HttpMethod method, string url, CallbackSuccess? success, CallbackFailer failer, FormFields? data = null)
-    {
-        mNextRequestData.Enqueue(new NextRequestData(method, url, success, failer, data));
-        if (mRequest is null)
-            SendNext();
-    }
+    public virtual void AddRequest(HttpMethod method, string url, CallbackSuccess? success, CallbackFailer failer, FormFields? data = null) =>
+        Enqueue(new NextRequestData(method, url, success, failer, data));
 
     /// <summary>The one client of a type, made on first use and kept across scenes.</summary>
     protected static T Client<T>() where T : ApiManager, new()
@@ -55,6 +53,17 @@ public abstract class ApiManager : Component
 
     protected void Post(string url, FormFields data, CallbackSuccess? success, CallbackFailer failer) =>
         AddRequest(HttpMethod.Post, url, success, failer, data);
+
+    /// <summary>A grant, a charge or the early recovery: a success without a JSON answer is taken as a failure.</summary>
+    protected void PostChange(string url, FormFields data, CallbackSuccess? success, CallbackFailer failer) =>
+        Enqueue(new NextRequestData(HttpMethod.Post, url, success, failer, data, answered: true));
+
+    void Enqueue(NextRequestData request)
+    {
+        mNextRequestData.Enqueue(request);
+        if (mRequest is null)
+            SendNext();
+    }
 
     void SendNext()
     {
@@ -100,7 +109,9 @@ public abstract class ApiManager : Component
         object? answer = Json.Parse(response.Text);
         // A web page in answer to a change comes from something in between, such as a hotspot's sign-in: nothing has changed.
         bool intercepted = request.Method == HttpMethod.Post && response.Text.AsSpan().TrimStart().StartsWith('<');
-        if (response.IsSuccess && !intercepted)
+        // Nor has a balance moved on any other answer that the server would never give.
+        bool unanswered = finished.answered && answer is not (JsonMap or List<object?>);
+        if (response.IsSuccess && !intercepted && !unanswered)
         {
             Runtime.Guard(() => finished.success?.Invoke(answer is JsonMap or List<object?> ? answer : null));
         }

@@ -14,22 +14,22 @@ public sealed class ApiPurchaseManager : ApiManager
     public void dummy() { }
 
     public void RequestPostAddKey(string account_id, int add_key, string kind, CallbackSuccess success, CallbackFailer failer) =>
-        Post("item/add-key", Grant(account_id, "add_key", add_key, kind, RequestSaltA), success, failer);
+        PostChange("item/add-key", Grant(account_id, "add_key", add_key, kind, RequestSaltA), success, failer);
 
     public void RequestPostAddDia(string account_id, int add_dia, string kind, CallbackSuccess success, CallbackFailer failer) =>
-        Post("item/add-dia", Grant(account_id, "add_dia", add_dia, DiamondGrantKind, RequestSaltB), success, failer);
+        PostChange("item/add-dia", Grant(account_id, "add_dia", add_dia, DiamondGrantKind, RequestSaltB), success, failer);
 
     public void RequestPostUseKey(
         string account_id, int story_id, int chapter_id, int use_key, CallbackSuccess success, CallbackFailer failer) =>
-        Post("item/use-key", Use(account_id, story_id, chapter_id, ("use_key", use_key), "", RequestSaltA), success, failer);
+        PostChange("item/use-key", Use(account_id, story_id, chapter_id, ("use_key", use_key), "", RequestSaltA), success, failer);
 
     public void RequestPostUseDia(
         string account_id, int story_id, int chapter_id, int use_dia, string itemId, CallbackSuccess success, CallbackFailer failer) =>
-        Post("item/use-dia", Use(account_id, story_id, chapter_id, ("use_dia", use_dia), itemId, RequestSaltB), success, failer);
+        PostChange("item/use-dia", Use(account_id, story_id, chapter_id, ("use_dia", use_dia), itemId, RequestSaltB), success, failer);
 
     public void RequestPostLuckyUseDia(
         string account_id, int story_id, int chapter_id, string itemId, CallbackSuccess success, CallbackFailer failer) =>
-        Post("item/lucky-use-dia", Use(account_id, story_id, chapter_id, null, itemId, RequestSaltB), success, failer);
+        PostChange("item/lucky-use-dia", Use(account_id, story_id, chapter_id, null, itemId, RequestSaltB), success, failer);
 
     static FormFields Grant(string account_id, string field, int amount, string kind, string salt)
     {

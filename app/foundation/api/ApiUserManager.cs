@@ -21,7 +21,7 @@ public sealed class ApiUserManager : ApiManager
     }
 
     public void RequestPostUserAdvanceRecover(string account_id, CallbackSuccess success, CallbackFailer failer) =>
-        Post("user/advance-recovertime", new() { { "account_id", account_id } }, success, failer);
+        PostChange("user/advance-recovertime", new() { { "account_id", account_id } }, success, failer);
 
     public void RequestGetItemHistory(string account_id, CallbackSuccess success, CallbackFailer failer) =>
         Get($"transaction/history?account_id={Uri.EscapeDataString(account_id)}", success, failer);

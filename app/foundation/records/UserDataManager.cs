@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -16,7 +15,6 @@ public sealed partial class UserDataManager : MainComponent<UserDataManager>
         TypeInfoResolver = RecordTypes.Default,
         IncludeFields = true,
         RespectNullableAnnotations = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     public static string DatabaseFolder => Assets.DataDirectory + "/Database/";
@@ -25,7 +23,7 @@ public sealed partial class UserDataManager : MainComponent<UserDataManager>
     {
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes))
-            writer.Write(Crypt.Encrypt(JsonSerializer.Serialize(data, compact)));
+            writer.Write(Crypt.Encrypt(RecordJson.Write(JsonSerializer.SerializeToElement(data, compact))));
         SafeFile.TryReplace(filePath, bytes.ToArray());
     }
 

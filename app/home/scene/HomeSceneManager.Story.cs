@@ -40,8 +40,12 @@ public sealed partial class HomeSceneManager
     /// <summary>Starts the selected story over, keeping its endings. The connecting overlay is up, and closes when it is done.</summary>
     public void ResetStoryData()
     {
+        // A later load of a story that failed has taken the chapters away; the reader must not be left behind the overlay.
         if (mSelectStorySaveData is null || mSelectChapterList.Count == 0)
+        {
+            Canvas.CloseConnectingView();
             return;
+        }
         StartRoutine(ResetStoryDataSync(mSelectStorySaveData));
         FirebaseAssistant.Log("PV_Reset");
     }

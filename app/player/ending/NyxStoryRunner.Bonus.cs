@@ -29,6 +29,7 @@ public sealed partial class NyxStoryRunner
 
     void RaiseBonus(Action then)
     {
+        bool wentOn = false;
         Connecting.Run();
         main.LoadRewardAd(() => main.WatchRewardAd(Watched), () => Watched(AdOutcome.NotShown));
 
@@ -36,16 +37,27 @@ public sealed partial class NyxStoryRunner
         {
             if (outcome == AdOutcome.NotShown)
                 FirebaseAssistant.Log(RewardAds.EmptyEvent);
-            if (outcome == AdOutcome.Earned)
-                ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.RaisedClearBonus, Announce, failed: then);
+            if (outcome != AdOutcome.Earned)
+                GoOn();
+            else if (wentOn)
+                // A reward reported after the close is paid all the same; the reader is on the next step already.
+                ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.RaisedClearBonus, () => Announce(null));
             else
-                then();
+                ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.RaisedClearBonus, () => Announce(GoOn), failed: GoOn);
         }
 
-        void Announce()
+        void GoOn()
         {
-            Connecting.Stop();
-            Dialog.ShowNotice(DIALOG_ICON_IMAGE_DIA, Phrase.Of("Reward_Collect3", BonusDiamonds), closed: then);
+            wentOn = true;
+            then();
+        }
+
+        // Once the reader has gone on, the overlay belongs to the next step.
+        void Announce(Action? closed)
+        {
+            if (closed is not null)
+                Connecting.Stop();
+            Dialog.ShowNotice(DIALOG_ICON_IMAGE_DIA, Phrase.Of("Reward_Collect3", BonusDiamonds), closed: closed);
         }
     }
 

@@ -91,9 +91,13 @@ public sealed partial class AdManager : MainComponent<AdManager>
 
     public bool IsRewardLoaded() => HasRewardAdapter && AdMobReward.main.IsRewardAdLoaded();
 
+    /// <summary>How often a rewarded advertisement has been asked for: the network tells only the last caller of its reward.</summary>
+    public int RewardShows { get; private set; }
+
     /// <summary>With nothing loaded no action runs. <paramref name="close"/> may come before <paramref name="complete"/>.</summary>
     public void ShowRewardAd(Action? complete, Action? close, Action? failedToShow = null)
     {
+        RewardShows++;
         if (HasRewardAdapter)
             AdMobReward.main.ShowRewardAd(complete, Closed, failedToShow);
 

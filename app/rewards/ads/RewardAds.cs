@@ -11,7 +11,7 @@ public static class RewardAds
 
     const float PatienceSeconds = 5;
 
-    // A network may report the reward just after the close.
+    // A network may report the reward just after the close, and is given a moment before the close counts as early.
     const float LateRewardSeconds = 0.25f;
 
     extension(IElement screen)
@@ -29,7 +29,9 @@ public static class RewardAds
 
         /// <summary>
         /// Shows the loaded advertisement. A reward is reported as soon as it is earned, even while the advertisement is still up;
-        /// <paramref name="gone"/> runs after the outcome, once it no longer is.
+        /// <paramref name="gone"/> runs after the outcome, once it no longer is. A reward that the network reports after an outcome
+        /// of <see cref="AdOutcome.ClosedEarly"/> is reported as <see cref="AdOutcome.Earned"/> when it comes, once, while the
+        /// screen is there and no later advertisement has been shown.
         /// </summary>
         public void WatchRewardAd(Action<AdOutcome> ended, Action? gone = null) => screen.Node.StartRoutine(Watching(ended, gone));
     }
@@ -49,13 +51,22 @@ public static class RewardAds
     {
         bool earned = false, closed = false, failed = !AdManager.main.IsRewardLoaded();
         AdManager.main.ShowRewardAd(() => earned = true, () => closed = true, () => failed = true);
+        int watch = AdManager.main.RewardShows;
         while (!earned && !closed && !failed)
             yield return null;
         for (float waited = 0; closed && !earned && waited < LateRewardSeconds; waited += Time.Delta)
             yield return null;
-        ended(earned ? AdOutcome.Earned : closed ? AdOutcome.ClosedEarly : AdOutcome.NotShown);
+        var outcome = earned ? AdOutcome.Earned : closed ? AdOutcome.ClosedEarly : AdOutcome.NotShown;
+        ended(outcome);
         while (!closed && !failed)
             yield return null;
         gone?.Invoke();
+        if (outcome != AdOutcome.ClosedEarly)
+            yield break;
+        // The reader watched it to the end all the same, and the network says so only now.
+        while (!earned && watch == AdManager.main.RewardShows)
+            yield return null;
+        if (earned)
+            ended(AdOutcome.Earned);
     }
 }

@@ -35,8 +35,7 @@ public sealed partial class DailyBonusView : Component, IDialogHost
             GrantSlot(num);
             return;
         }
-        this.CreateDialogView(
-            DIALOG_ICON_IMAGE_REWARD, Phrase.Of("Dialog_BonusReward"), null, Phrase.WatchAd, () => WatchFor(num), Phrase.Cancel, Release);
+        this.CreateDialogView(DIALOG_ICON_IMAGE_REWARD, Phrase.Of("Dialog_BonusReward"), null, Phrase.WatchAd, Watch, Phrase.Cancel, Release);
     }
 
     public void onClickDailyKey()
@@ -78,7 +77,8 @@ public sealed partial class DailyBonusView : Component, IDialogHost
             CloseConnectingView();
     }
 
-    void WatchFor(int slot)
+    // A reward pays the slot that is next when it comes: a late one may come while the reader is about to watch for it again.
+    void Watch()
     {
         StartConnectingView();
         AdOutcome outcome = default;
@@ -87,10 +87,20 @@ public sealed partial class DailyBonusView : Component, IDialogHost
         void Ended(AdOutcome how)
         {
             outcome = how;
-            if (how == AdOutcome.Earned)
-                GrantSlot(slot);
-            else
+            if (how != AdOutcome.Earned)
+            {
                 mConnect = false;
+                return;
+            }
+            int next = Profile[Inventory.DailyRewardCount];
+            if (next >= slots.Length)
+            {
+                Release();
+                return;
+            }
+            mConnect = true;
+            StartConnectingView();
+            GrantSlot(next);
         }
 
         void Gone()

@@ -12,9 +12,10 @@ public sealed partial class PurchaseView
                 Ui.Row(Theme.Gap).With(
                     view.balanceIcon = Widgets.Icon(null, 56),
                     view.balance = Ui.Text(Theme.Heading).Flexible().FitHeight()),
-                view.mKeyRecoverView = Ui.Column(24).With(
+                // The early recovery is offered also while no key counts down.
+                view.earlyRecovery = Ui.Column(24).With(
                     Widgets.Divider(),
-                    Ui.Row(Theme.Gap).With(
+                    view.mKeyRecoverView = Ui.Row(Theme.Gap).With(
                         Widgets.Glyph("icon_clock").Size(56, 44).Tinted(Theme.KeyOrange),
                         view.mKeyRecoverText = Ui.Text(Theme.Label).Named("KeyRecoverTime").Flexible().FitHeight()),
                     Widgets.PillButton(

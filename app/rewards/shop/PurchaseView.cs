@@ -6,7 +6,7 @@ public sealed partial class PurchaseView : Component, IDialogHost
     PURCHASE_VIEW_TYPE mPurchaseType;
     Text mHeaderText = null!, mDescriptionIndex = null!, mDescriptionDec = null!, mKeyRecoverText = null!, balance = null!;
     Image mItemDecView = null!, mDescriptionIcon = null!, balanceIcon = null!;
-    Node mKeyRecoverView = null!;
+    Node mKeyRecoverView = null!, earlyRecovery = null!;
     int mKeyRecoverSec = -1;
     bool mRecoverTimer;
 
@@ -27,6 +27,7 @@ public sealed partial class PurchaseView : Component, IDialogHost
         (mHeaderText.Value, mDescriptionIndex.Value, mDescriptionDec.Value) = (Phrase.Of(header), Phrase.Of(title), Phrase.Of(body));
         (mItemDecView.Sprite, mDescriptionIcon.Sprite) = (Sprites.Purchase(Phrase.Of(picture)), Sprites.Purchase(icon));
         balanceIcon.Sprite = IsKeyView ? Sprites.Key : Sprites.Diamond;
+        earlyRecovery.Active = IsKeyView;
         FirebaseAssistant.Log(pageView);
         StatusUpdate();
         AdManager.main.RequestRewardAd(AdManager.ADNET_POSITION.ADNET_POSITION_BONUS_REWARD, WhileAlive(StatusUpdate));

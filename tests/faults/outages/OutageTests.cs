@@ -3,7 +3,7 @@ namespace YarnBox.Tests.Outages;
 /// <summary>Each request of each flow fails in one way. There is a class for each way, so that they run side by side.</summary>
 public abstract class OutageTests(Outage outage)
 {
-    /// <summary>Changes whose answer the app does not read: any answer but a web page says that they have been made.</summary>
+    /// <summary>Changes whose answer the app does not read: any JSON answer says that they have been made.</summary>
     static readonly string[] unread = ["use-key", "use-dia", "add-key", "add-dia", "advance-rec", "password", "write", "statuses/update"];
 
     public static IEnumerable<object[]> Requests =>

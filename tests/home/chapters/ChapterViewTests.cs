@@ -98,6 +98,20 @@ public sealed class ChapterViewTests
     }
 
     [Fact]
+    public void A_reset_paid_after_a_second_load_of_the_story_failed_lets_the_reader_go_on()
+    {
+        using var app = OpenList(now: 2, next: 2, diamonds: 10);
+        app.Network.Fail("stories/1", times: 1);
+        HomeSceneManager.main.LoadStoryData(1);
+        app.UntilDialog("Viewer_ConnectFailed").Tap("Confirm");
+
+        app.ScrollTo("Reset").Tap("Reset").Tap("Common_OK").Until(() => app.Server.Diamonds == 0).Wait(3);
+
+        Assert.False(app.IsConnecting);
+        app.Tap("CloseChapters").Until(() => ChapterView.mainOrNull is null).Tap(story.Title).UntilSees("Start");
+    }
+
+    [Fact]
     public void Nine_diamonds_buy_no_reset()
     {
         using var app = OpenList(now: 2, next: 2, diamonds: 9);

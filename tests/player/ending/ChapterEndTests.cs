@@ -6,12 +6,13 @@ public sealed class ChapterEndTests
 {
     static StoryDataManager.StorySaveData Saved => StoryDataManager.main.LoadStorySaveData(1);
 
-    public enum Offer { Declined, Watched, RewardAfterClose, ClosedEarly, GrantFails, NoAd, NoAnswer, NotShown }
+    public enum Offer { Declined, Watched, RewardAfterClose, RewardLate, ClosedEarly, GrantFails, NoAd, NoAnswer, NotShown }
 
     [Theory]
     [InlineData(Offer.Declined, "+3", false)]
     [InlineData(Offer.Watched, "+3 +3", false)]
     [InlineData(Offer.RewardAfterClose, "+3 +3", false)]
+    [InlineData(Offer.RewardLate, "+3 +3", false)]
     [InlineData(Offer.ClosedEarly, "+3", false)]
     [InlineData(Offer.GrantFails, "+3", false)]
     [InlineData(Offer.NoAd, "+3", true)]
@@ -23,6 +24,7 @@ public sealed class ChapterEndTests
         app.Ads.Fault = offer switch
         {
             Offer.RewardAfterClose => AdFault.RewardsAfterClose,
+            Offer.RewardLate => AdFault.RewardsLate,
             Offer.NoAd => AdFault.FailsToLoad,
             Offer.NoAnswer => AdFault.NeverAnswers,
             Offer.NotShown => AdFault.FailsToShow,
@@ -39,6 +41,10 @@ public sealed class ChapterEndTests
             app.WatchAd();
         else if (offer == Offer.ClosedEarly)
             app.CloseAdEarly();
+        else if (offer == Offer.RewardLate)
+            app.WatchAd().UntilSees("NextEpisode").Wait(2).Ads.ReportLateRewards();
+        if (offer == Offer.RewardLate)
+            app.UntilDialog("Reward_Collect3").Tap("Confirm").Ads.ReportLateRewards();
         app.UntilSees("NextEpisode").Wait(6);
 
         Assert.Single(app.Active<LastPageView>());
