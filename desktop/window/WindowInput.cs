@@ -38,7 +38,7 @@ sealed class WindowInput(Window window, Runtime runtime)
                 runtime.Pointer.Move(window.ToScreen(e.motion.x, e.motion.y));
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
-                runtime.Pointer.Wheel(window.ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y);
+                Pointer.Wheel(window.ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y);
                 break;
             case SDL_EVENT_TEXT_INPUT:
                 runtime.TextEntry.Type(e.text.GetText() ?? "");

@@ -11,7 +11,7 @@ public class ContentTests
         using var app = Reader.Launch(new() { Stories = [new TestStory(Rows(Line("One"))) { Sounds = ["雨 #1"] }] });
         long expiry = app.Clock.GetUtcNow().ToUnixTimeSeconds() + (9 * 3600) + 86400;
         string hash = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes($"yarnbox-dev-content/sound/1/bgm/雨 #1.mp3{expiry}")));
-        string url = ResourceAssistant.main.GetDownloadUrl("sound", 1, "bgm", "雨 #1.mp3");
+        string url = ResourceAssistant.GetDownloadUrl("sound", 1, "bgm", "雨 #1.mp3");
         Assert.Equal($"{app.Server.Root}sound/1/bgm/%E9%9B%A8%20%231.mp3?px-time={expiry}&px-hash={hash}", url);
 
         WebResponse? response = null;
@@ -24,17 +24,16 @@ public class ContentTests
     public void Cached_files_stay_in_their_storys_folder_and_deleting_them_spares_its_records()
     {
         using var app = Reader.Launch();
-        var content = ResourceAssistant.main;
         Assert.All(
             ["../StorySaveData.json", "..", "/etc/passwd", @"..\x", "a\0", ""],
-            name => Assert.Null(content.GetAssetLocalFilePath(7, name)));
+            name => Assert.Null(ResourceAssistant.GetAssetLocalFilePath(7, name)));
 
-        string file = content.GetAssetLocalFilePath(7, "hero")!;
+        string file = ResourceAssistant.GetAssetLocalFilePath(7, "hero")!;
         Assert.Equal($"{app.DataDirectory}/Database/StoryManager/7/Asset/hero", file);
         StoryDataManager.main.LoadStorySaveData(7);
         SafeFile.Replace(file, [1]);
         File.SetAttributes(file, FileAttributes.ReadOnly);
-        content.DeleteAllAsset(7);
+        ResourceAssistant.DeleteAllAsset(7);
         Assert.Equal((false, true), (Directory.Exists(Path.GetDirectoryName(file)), StoryDataManager.main.CheckStorySaveData(7)));
     }
 }

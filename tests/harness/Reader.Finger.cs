@@ -46,7 +46,7 @@ public sealed partial class Reader
     {
         var node = element.Node;
         var middle = (node.FindAbove<ScrollView>() ?? throw Failure($"{node} is in no list.")).Node.ScreenRect.Center;
-        Runtime.Pointer.Wheel(middle, (node.ScreenRect.Center.Y - middle.Y) / ScrollView.UnitsPerNotch);
+        Pointer.Wheel(middle, (node.ScreenRect.Center.Y - middle.Y) / ScrollView.UnitsPerNotch);
         return Wait(0.6);
     }
 

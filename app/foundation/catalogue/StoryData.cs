@@ -31,7 +31,7 @@ public sealed class StoryData
     public string ChapterThumbnail { get; set; } = "";
 
     /// <summary>The server's lists do not say how many chapters a story has.</summary>
-    public int EpisodeNum => 1;
+    public int EpisodeNum { get; } = 1;
 
     /// <exception cref="FormatException">A member is missing or cannot be read.</exception>
     public void SetStoryData(JsonMap jsonData)

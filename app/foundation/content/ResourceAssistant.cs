@@ -22,29 +22,29 @@ public sealed class ResourceAssistant : MainComponent<ResourceAssistant>
 
     public static long GetUnixTime(DateTime dateTime) => ApiManager.GetUnixTime(dateTime);
 
-    public string GetDownloadUrl(string type, int storyId, string file) =>
+    public static string GetDownloadUrl(string type, int storyId, string file) =>
         Signed($"{(InitializeAssistant.APP_TEST_SERVER ? testUrl : "")}/{type}/{storyId}/{file}");
 
-    public string GetDownloadUrl(string type, int storyId, string subFolder, string file) =>
+    public static string GetDownloadUrl(string type, int storyId, string subFolder, string file) =>
         GetDownloadUrl(type, storyId, $"{subFolder}/{file}");
 
-    public string GetDownloadAssetUrl(string type, int storyId, string subFolder, string file) =>
+    public static string GetDownloadAssetUrl(string type, int storyId, string subFolder, string file) =>
         GetDownloadUrl(type, storyId, $"{subFolder}/Android/{file}");
 
-    public string GetBackGroundDownloadUrl(string file) => Signed($"/{file}");
+    public static string GetBackGroundDownloadUrl(string file) => Signed($"/{file}");
 
     /// <summary>Names come from scripts and from readers: one that is no plain file name could leave the folder, and gives null.</summary>
-    public string? GetAssetLocalFilePath(int storyId, string assetName) =>
+    public static string? GetAssetLocalFilePath(int storyId, string assetName) =>
         assetName.Trim('.', ' ') == "" || assetName.IndexOfAny(notInFileNames) >= 0
             || Encoding.UTF8.GetByteCount(assetName) > LongestFileName
             ? null
             : AssetFolder(storyId) + assetName;
 
     /// <summary>Deletes a story's downloaded files; its records stay.</summary>
-    public void DeleteAllAsset(int storyId) => DeleteAllAsset(AssetFolder(storyId));
+    public static void DeleteAllAsset(int storyId) => DeleteAllAsset(AssetFolder(storyId));
 
     /// <summary>What cannot be deleted is logged and left.</summary>
-    public void DeleteAllAsset(string folderPath)
+    public static void DeleteAllAsset(string folderPath)
     {
         if (!Directory.Exists(folderPath))
             return;

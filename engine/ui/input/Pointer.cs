@@ -73,7 +73,7 @@ public sealed class Pointer
     }
 
     /// <summary>Scrolls the list under the point; a positive amount goes towards its top.</summary>
-    public void Wheel(Vector2 point, float notches) =>
+    public static void Wheel(Vector2 point, float notches) =>
         Handlers<ScrollView>(HitTest(point)).FirstOrDefault(view => view.Vertical)?.ScrollByWheel(notches);
 
     void EndPress()

@@ -21,7 +21,7 @@ public sealed partial class Nyxparameter
     {
         var (rows, row) = (StoryManager.main.ChapterData, StoryManager.main.NowSceneIndex());
         Choices.DeleteChoice();
-        if (Choices.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(rows, row, Nyxutility.BranchData)) is not { } block)
+        if (NyxcharacterChoice.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(rows, row, Nyxutility.BranchData)) is not { } block)
             return;
         (main.SelectFlag, main.mTapScreen.Active, main.mSerifuChoiceParent.Active) = (true, false, true);
         foreach (var (index, written) in block.Options.Index())
