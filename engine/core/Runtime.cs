@@ -44,7 +44,7 @@ public sealed class Runtime : IDisposable
 
     public RuntimeOptions Options { get; }
     public MainThread MainThread { get; } = new();
-    public Pointer Pointer { get; } = new();
+    public PointerInput PointerInput { get; } = new();
     public TextEntry TextEntry { get; } = new();
     public Mixer Mixer { get; } = new();
     public int TargetFrameRate { get; set; } = 30;
@@ -114,7 +114,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Ends the app in good order: two more frames take in the answers that have arrived, and save what they change.</summary>
     public void Quit()
     {
-        Pointer.Cancel();
+        PointerInput.Cancel();
         Tick();
         Tick();
         Dispose();

@@ -36,7 +36,7 @@ public sealed partial class Nyxparameter
         selectWaitTimer?.Stop();
         selectWaitTimer = main.StartRoutine(SelectWaitTimer());
 
-        void Take(TextBlock.Option option, int index)
+        void Take(TextBlock.TextOption option, int index)
         {
             main.mBalloon.Node.Active = false;
             Choices.Conclude(option.Terms.JumpLabel, block.FixRow, option.Terms);
@@ -53,7 +53,7 @@ public sealed partial class Nyxparameter
     ChoiceNode NewButton(string text, ChoicePrice price, bool isShare, Action picked) =>
         Templates.Create<ChoiceNode>(ChoiceNode.Path, main.mSerifuChoiceParent).Set(node => node.Initialize(text, price, isShare, picked));
 
-    static void Pick(TextBlock.Option option, Action take)
+    static void Pick(TextBlock.TextOption option, Action take)
     {
         var price = option.Terms.Price;
         if (option.ShareText is { } shareText)
