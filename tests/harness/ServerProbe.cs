@@ -63,7 +63,7 @@ public sealed class ServerProbe : IDisposable
     public void Dispose()
     {
         http.Dispose();
-        Task.Run(() => server.DisposeAsync().AsTask()).Wait();
+        server.DisposeAsync().AsTask().Wait();
     }
 
     List<string> History(string key) =>

@@ -85,5 +85,9 @@ public sealed partial class GameCanvasManager : MainComponent<GameCanvasManager>
 
     protected override void OnDisable() => Nyxcommon.Disable();
 
-    protected override void OnDestroy() => Instances.Remove(Nyxcommon.Instance);
+    protected override void OnDestroy()
+    {
+        Nyxcommon.Instance.Dispose();
+        Instances.Remove(Nyxcommon.Instance);
+    }
 }
