@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -6,6 +7,7 @@ namespace YarnBox.Tests.Foundation;
 public class ContentTests
 {
     [Fact]
+    [SuppressMessage("Security", "CA5351", Justification = "The peer's protocol requires it: content addresses are signed with MD5")]
     public void An_address_is_signed_over_its_plain_path_and_the_store_serves_it()
     {
         using var app = Reader.Launch(new() { Stories = [new TestStory(Rows(Line("One"))) { Sounds = ["雨 #1"] }] });

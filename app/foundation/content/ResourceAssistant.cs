@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -18,6 +19,7 @@ public sealed class ResourceAssistant : MainComponent<ResourceAssistant>
     /// <summary>The data root, with a closing "/".</summary>
     public static string RootPath() => $"{UserDataManager.DatabaseFolder}{nameof(StoryManager)}/";
 
+    [SuppressMessage("Security", "CA5351", Justification = "The peer's protocol requires it: content addresses are signed with MD5")]
     public static string GetMD5HashString(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
     public static long GetUnixTime(DateTime dateTime) => ApiManager.GetUnixTime(dateTime);
