@@ -6,7 +6,10 @@ public sealed record RuntimeOptions
     public required string DataDirectory { get; init; }
     public required Phone Phone { get; init; }
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+#pragma warning disable RS0030 // This is the one random source that everything else reaches through Chance.
     public Random Random { get; init; } = new();
+#pragma warning restore RS0030
 
     /// <summary>Makes the transport of web requests. Called once, off the main thread, at the first request.</summary>
     public Func<HttpMessageHandler> HttpHandler { get; init; } = WebTransport.DefaultHandler;
