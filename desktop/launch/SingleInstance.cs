@@ -76,6 +76,7 @@ sealed class SingleInstance : IDisposable
     {
         closing.Cancel();
         Task.WaitAny(listening);
+        closing.Dispose();
         claim.Dispose();
     }
 

@@ -9,6 +9,9 @@ static class DeviceFacts
 {
     const string SharingPackage = "com.twitter.android";
 
+    // The variables that name the locale, the strongest first.
+    static readonly string[] localeVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     public static string AppVersion => typeof(DeviceFacts).Assembly.GetName().Version!.ToString(3);
 
     public static DeviceInfo Read(bool canShare) => new()
@@ -38,7 +41,7 @@ static class DeviceFacts
     };
 
     // "C" names no language, so it does not hide a variable further down that does.
-    static string? PosixLocale() => new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(Environment.GetEnvironmentVariable)
+    static string? PosixLocale() => localeVariables.Select(Environment.GetEnvironmentVariable)
         .FirstOrDefault(locale => !string.IsNullOrEmpty(locale) && locale.Split('.')[0] is not ("C" or "POSIX"));
 
     static unsafe string PreferredLocale()

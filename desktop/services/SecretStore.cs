@@ -13,9 +13,9 @@ sealed class SecretStore(Func<SecretVault> openVault) : ISecretStore
 
     Dictionary<string, object?> Secrets => field ??= Json.Parse(Encoding.UTF8.GetString(Vault.Read())) as Dictionary<string, object?> ?? [];
 
-    public string? Get(string key) => Secrets.GetValueOrDefault(key) as string;
+    public string? Read(string key) => Secrets.GetValueOrDefault(key) as string;
 
-    public void Set(string key, string value)
+    public void Write(string key, string value)
     {
         Secrets[key] = value;
         Save();

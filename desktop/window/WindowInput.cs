@@ -29,16 +29,16 @@ sealed class WindowInput(Window window, Runtime runtime)
         switch (e.Type)
         {
             case SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                runtime.Pointer.Press(window.ToScreen(e.button.x, e.button.y));
+                runtime.PointerInput.Press(window.ToScreen(e.button.x, e.button.y));
                 break;
             case SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                runtime.Pointer.Release(window.ToScreen(e.button.x, e.button.y));
+                runtime.PointerInput.Release(window.ToScreen(e.button.x, e.button.y));
                 break;
             case SDL_EVENT_MOUSE_MOTION:
-                runtime.Pointer.Move(window.ToScreen(e.motion.x, e.motion.y));
+                runtime.PointerInput.Move(window.ToScreen(e.motion.x, e.motion.y));
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
-                runtime.Pointer.Wheel(window.ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y);
+                PointerInput.Wheel(window.ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y);
                 break;
             case SDL_EVENT_TEXT_INPUT:
                 runtime.TextEntry.Type(e.text.GetText() ?? "");
@@ -54,7 +54,7 @@ sealed class WindowInput(Window window, Runtime runtime)
                 break;
             case SDL_EVENT_WINDOW_FOCUS_LOST:
                 wasAway = true;
-                runtime.Pointer.Cancel();
+                runtime.PointerInput.Cancel();
                 break;
             case SDL_EVENT_WINDOW_FOCUS_GAINED when wasAway:
                 wasAway = false;

@@ -6,7 +6,10 @@ public sealed record RuntimeOptions
     public required string DataDirectory { get; init; }
     public required Phone Phone { get; init; }
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+#pragma warning disable RS0030 // This is the one random source that everything else reaches through Chance.
     public Random Random { get; init; } = new();
+#pragma warning restore RS0030
 
     /// <summary>Makes the transport of web requests. Called once, off the main thread, at the first request.</summary>
     public Func<HttpMessageHandler> HttpHandler { get; init; } = WebTransport.DefaultHandler;
@@ -44,7 +47,7 @@ public sealed class Runtime : IDisposable
 
     public RuntimeOptions Options { get; }
     public MainThread MainThread { get; } = new();
-    public Pointer Pointer { get; } = new();
+    public PointerInput PointerInput { get; } = new();
     public TextEntry TextEntry { get; } = new();
     public Mixer Mixer { get; } = new();
     public int TargetFrameRate { get; set; } = 30;
@@ -114,7 +117,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Ends the app in good order: two more frames take in the answers that have arrived, and save what they change.</summary>
     public void Quit()
     {
-        Pointer.Cancel();
+        PointerInput.Cancel();
         Tick();
         Tick();
         Dispose();

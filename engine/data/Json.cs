@@ -51,15 +51,15 @@ public static class Json
 
     public static string Text(this Dictionary<string, object?> json, string key, string absent) => json.Has(key) ? json.Text(key) : absent;
 
-    public static int Int(this Dictionary<string, object?> json, string key) =>
+    public static int Number(this Dictionary<string, object?> json, string key) =>
         int.TryParse(json.Text(key), CultureInfo.InvariantCulture, out int value) ? value : throw Unreadable(key);
 
-    public static int Int(this Dictionary<string, object?> json, string key, int absent) => json.Has(key) ? json.Int(key) : absent;
+    public static int Number(this Dictionary<string, object?> json, string key, int absent) => json.Has(key) ? json.Number(key) : absent;
 
-    public static long Long(this Dictionary<string, object?> json, string key) =>
+    public static long LongNumber(this Dictionary<string, object?> json, string key) =>
         long.TryParse(json.Text(key), CultureInfo.InvariantCulture, out long value) ? value : throw Unreadable(key);
 
-    public static Dictionary<string, object?> Object(this Dictionary<string, object?> json, string key) =>
+    public static Dictionary<string, object?> Map(this Dictionary<string, object?> json, string key) =>
         Required(json, key) as Dictionary<string, object?> ?? throw Unreadable(key);
 
     public static List<object?> List(this Dictionary<string, object?> json, string key) =>

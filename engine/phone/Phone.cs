@@ -89,9 +89,9 @@ public interface IAnalytics
 /// <summary>The protected store for secrets.</summary>
 public interface ISecretStore
 {
-    string? Get(string key);
+    string? Read(string key);
 
-    void Set(string key, string value);
+    void Write(string key, string value);
 
     void Delete(string key);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace YarnBox.Engine;
 
@@ -102,8 +103,10 @@ public abstract class Component : IElement
 /// </summary>
 public abstract class MainComponent<T> : Component where T : MainComponent<T>
 {
+    [SuppressMessage("Design", "CA1000", Justification = "Each component is reached through its own type, as StoryManager.main")]
     public static T main => Instances.Get<T>();
 
+    [SuppressMessage("Design", "CA1000", Justification = "Each component is reached through its own type, as StoryManager.main")]
     public static T? mainOrNull => Instances.Find<T>();
 
     internal sealed override void Register()

@@ -32,7 +32,7 @@ sealed class AccountEndpoints(AccountStore accounts, RequestSignatures signature
     /// <summary>Answers with the user when a key has come back or a new day has begun; either renews the early recovery.</summary>
     JsonObject CheckRecovery(Call call)
     {
-        signatures.CheckFields(call, options.RequestSaltA, "account_id");
+        RequestSignatures.CheckFields(call, options.RequestSaltA, "account_id");
         var today = DateOnly.FromDateTime(options.Time.GetLocalNow().DateTime.AddHours(-DayBeginsAtHour)).DayNumber;
         var hasNews = false;
         var changed = accounts.Change(call, account =>

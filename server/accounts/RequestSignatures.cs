@@ -8,7 +8,7 @@ sealed class RequestSignatures(ServerOptions options)
     public void CheckCreation(Call call) => Check(call, Digest(call.Text("account_id"), options.RequestSaltA, options.RequestSaltB));
 
     /// <summary>Checks a request that signs the named fields and its timestamp.</summary>
-    public void CheckFields(Call call, string salt, params string[] fields)
+    public static void CheckFields(Call call, string salt, params string[] fields)
     {
         // The timestamp is the reader's own wall clock, so it is signed but says nothing about the request's age.
         _ = call.Seconds("timestamp");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -11,6 +12,7 @@ sealed class AddressSignatures(ServerOptions options)
 
     readonly string secret = Decipher(options);
 
+    [SuppressMessage("Security", "CA5351", Justification = "The peer's protocol requires it: content addresses are signed with MD5")]
     public void Check(Call call)
     {
         var signed = Encoding.UTF8.GetBytes(secret + call.Request.Path.Value + call.OptionalText("px-time"));

@@ -74,7 +74,7 @@ sealed class ServerHost(WebApplication app, Database database) : IAsyncDisposabl
         else
         {
             new AccountEndpoints(accounts, signatures, options).Map(api);
-            new ItemEndpoints(accounts, new Ledger(database, options.Time), signatures, catalogue, options).Map(api);
+            new ItemEndpoints(accounts, new Ledger(database, options.Time), catalogue, options).Map(api);
             new ReviewEndpoints(accounts, database, options.Time).Map(api);
             new CatalogueEndpoints(catalogue, options).Map(api);
             api.RefuseTheRest(404, "There is no such request.");

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace YarnBox.Server;
 
 /// <summary>Granting and spending keys and diamonds, and their history.</summary>
-sealed class ItemEndpoints(AccountStore accounts, Ledger ledger, RequestSignatures signatures, Catalogue catalogue, ServerOptions options)
+sealed class ItemEndpoints(AccountStore accounts, Ledger ledger, Catalogue catalogue, ServerOptions options)
 {
     const string LoginBonusKind = "6";
 
@@ -19,20 +19,20 @@ sealed class ItemEndpoints(AccountStore accounts, Ledger ledger, RequestSignatur
 
     JsonObject Grant(Call call, Item item, string amountField)
     {
-        signatures.CheckFields(call, Salt(item), amountField, "kind");
+        RequestSignatures.CheckFields(call, Salt(item), amountField, "kind");
         var reason = call.Text("kind") == LoginBonusKind ? Reason.LoginBonus : Reason.Bonus;
         return Book(call, new LedgerEntry(item, reason, call.Number(amountField)));
     }
 
     JsonObject Use(Call call, Item item, string amountField)
     {
-        signatures.CheckFields(call, Salt(item), "story_id", "chapter_id", amountField);
+        RequestSignatures.CheckFields(call, Salt(item), "story_id", "chapter_id", amountField);
         return Book(call, Purchase(call, item, Reason.Use, call.Number(amountField)));
     }
 
     JsonObject LuckyUse(Call call)
     {
-        signatures.CheckFields(call, Salt(Item.Diamond), "story_id", "chapter_id");
+        RequestSignatures.CheckFields(call, Salt(Item.Diamond), "story_id", "chapter_id");
         return Book(call, Purchase(call, Item.Diamond, Reason.LuckyUse, amount: 0));
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -28,6 +29,7 @@ sealed class OAuthVerifier(ServerOptions options)
     }
 
     /// <summary>Refuses a request that is not the app's, is signed wrongly, is stale, or has been seen before.</summary>
+    [SuppressMessage("Security", "CA5350", Justification = "The peer's protocol requires it: OAuth 1.0a signs with HMAC-SHA1")]
     public void Verify(Call call, Dictionary<string, string> oauth, string tokenSecret)
     {
         var key = $"{Uri.EscapeDataString(options.ShareConsumerSecret)}&{Uri.EscapeDataString(tokenSecret)}";

@@ -54,10 +54,10 @@ public class DesktopServiceTests
     {
         using var data = new TemporaryFolder();
         SecretStore Store(string key) => new(() => SecretVaults.EncryptedFile(data["secrets"], key));
-        Store("key").Set("access_token", "hunter2");
+        Store("key").Write("access_token", "hunter2");
 
-        Assert.Equal("hunter2", Store("key").Get("access_token"));
-        Assert.Null(Store("other").Get("access_token"));
+        Assert.Equal("hunter2", Store("key").Read("access_token"));
+        Assert.Null(Store("other").Read("access_token"));
         Assert.DoesNotContain("hunter2", File.ReadAllText(data["secrets"], Encoding.Latin1));
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(data["secrets"]));

@@ -12,7 +12,7 @@ public class ProgramTests
 
         using var second = new RealProgram(display, data.Path, arguments: ["--push", "story_id=42"]);
         Assert.Equal((0, ""), second.Exit());
-        app.Until(() => app.StoredSettings.Int("notification_story_id", 0) == 42);
+        app.Until(() => app.StoredSettings.Number("notification_story_id", 0) == 42);
         Assert.Equal((0, ""), app.Quit());
     }
 

@@ -35,7 +35,7 @@ public class ControlTests
         Assert.InRange(list.Content.Y, 900, 4000 - Screen.Height);
         app.Drag(new(300, 100), new(0, 1400), frames: 4, flick: true).Wait(3);
         Assert.Equal(4000 - Screen.Height, list.Content.Y);
-        app.Runtime.Pointer.Wheel(new(300, 500), 100);
+        PointerInput.Wheel(new(300, 500), 100);
         app.Wait(1);
         Assert.Equal(0, list.Content.Y);
     }

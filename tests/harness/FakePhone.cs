@@ -58,9 +58,9 @@ public sealed class FakePhone : IClipboard, IUrlOpener, IKeyboard, IAnalytics, I
 
     void IAnalytics.SetUserProperty(string name, string value) => UserProperties[name] = value;
 
-    string? ISecretStore.Get(string key) => Secrets.GetValueOrDefault(key);
+    string? ISecretStore.Read(string key) => Secrets.GetValueOrDefault(key);
 
-    void ISecretStore.Set(string key, string value) => Secrets[key] = value;
+    void ISecretStore.Write(string key, string value) => Secrets[key] = value;
 
     void ISecretStore.Delete(string key) => Secrets.Remove(key);
 }

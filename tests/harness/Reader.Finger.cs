@@ -31,14 +31,14 @@ public sealed partial class Reader
     /// <summary>Drags over a number of frames and lets go: moving still, which is a flick, or after a rest.</summary>
     public Reader Drag(Vector2 from, Vector2 by, int frames = 10, bool flick = false)
     {
-        Runtime.Pointer.Press(from);
+        Runtime.PointerInput.Press(from);
         for (int frame = 1; frame <= frames; frame++)
         {
-            Runtime.Pointer.Move(from + (by * frame / frames));
+            Runtime.PointerInput.Move(from + (by * frame / frames));
             Step();
         }
         Step(flick ? 0 : 20);
-        Runtime.Pointer.Release(from + by);
+        Runtime.PointerInput.Release(from + by);
         return Step();
     }
 
@@ -49,7 +49,7 @@ public sealed partial class Reader
     {
         var node = element.Node;
         var middle = (node.FindAbove<ScrollView>() ?? throw Failure($"{node} is in no list.")).Node.ScreenRect.Center;
-        Runtime.Pointer.Wheel(middle, (node.ScreenRect.Center.Y - middle.Y) / ScrollView.UnitsPerNotch);
+        PointerInput.Wheel(middle, (node.ScreenRect.Center.Y - middle.Y) / ScrollView.UnitsPerNotch);
         return Wait(0.6);
     }
 

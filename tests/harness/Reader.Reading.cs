@@ -73,7 +73,7 @@ public sealed partial class Reader
     public Reader TapOn()
     {
         var player = Nyxcommon.Instance;
-        Until(() => player.Tap.TapWaitTimer == 0 && !player.Tap.AutoTextTyping() && StoryManager.main.CanNextScene(), what: "a rest");
+        Until(() => player.Tap.TapWaitTimer == 0 && !player.Tap.AutoTextTyping() && StoryManager.CanNextScene(), what: "a rest");
         return TapScreen().Until(() => !player.SceneSetter.IsRunningBuildingFlow);
     }
 
@@ -84,7 +84,7 @@ public sealed partial class Reader
         {
             if (taps > StoryManager.main.ChapterData.Count)
                 throw Failure($"Tapping does not lead to '{line}'.");
-            Until(() => CurrentLine == line || StoryManager.main is { WantToNext: 0 } story && story.CanNextScene());
+            Until(() => CurrentLine == line || StoryManager.main is { WantToNext: 0 } story && StoryManager.CanNextScene());
             if (CurrentLine != line)
                 TapOn();
         }

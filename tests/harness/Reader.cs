@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
 
@@ -8,6 +9,7 @@ namespace YarnBox.Harness;
 /// It lives on the thread that made it, so tests that use one are synchronous. An exception in the app, or a phrase or sprite that
 /// is missing, fails the next step.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A test reads the app it opened, as app.Profile")]
 public sealed partial class Reader : IDisposable
 {
     public static readonly TimeSpan FrameTime = TimeSpan.FromTicks(166_667);

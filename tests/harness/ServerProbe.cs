@@ -32,8 +32,8 @@ public sealed class ServerProbe : IDisposable
 
     public Uri Root => server.Root;
     public string StoriesDirectory { get; }
-    public int Diamonds => Items.Sum(item => item.Int("dia") + item.Int("dia_free", 0));
-    public int Keys => Items.Sum(item => item.Int("key")) + User.Object("userKeyFree").Int("key_free");
+    public int Diamonds => Items.Sum(item => item.Number("dia") + item.Number("dia_free", 0));
+    public int Keys => Items.Sum(item => item.Number("key")) + User.Map("userKeyFree").Number("key_free");
 
     /// <summary>The changes of the diamond balance, oldest first, as in "+3", "-5" or "-5 item_id".</summary>
     public IReadOnlyList<string> DiamondHistory => History("itemDiaTransaction");
@@ -63,13 +63,14 @@ public sealed class ServerProbe : IDisposable
     public void Dispose()
     {
         http.Dispose();
-        Task.Run(() => server.DisposeAsync().AsTask()).Wait();
+        server.DisposeAsync().AsTask().Wait();
     }
 
     List<string> History(string key) =>
     [
         .. Api($"transaction/history?account_id={ProfileAssistant.main.AccountID()}").List(key).Select(Json.AsObject).Reverse()
             .Select(
-                line => $"{(line.Text("action") == "add" ? '+' : '-')}{line.Int("item_num")} {line.Text("chapter_uniq_id", "")}".TrimEnd()),
+                line => $"{(line.Text("action") == "add" ? '+' : '-')}{line.Number("item_num")} {line.Text("chapter_uniq_id", "")}"
+                    .TrimEnd()),
     ];
 }

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
 namespace YarnBox.Tests.Server;
 
+[SuppressMessage("Design", "CA1001", Justification = "The test framework disposes the rig through IAsyncLifetime")]
 public sealed class ContentStoreTests : IAsyncLifetime
 {
     const string Secret = "a secret of 20 bytes";
@@ -67,6 +69,7 @@ public sealed class ContentStoreTests : IAsyncLifetime
 
     static string Escape(string path) => string.Join('/', path.Split('/').Select(Uri.EscapeDataString));
 
+    [SuppressMessage("Security", "CA5351", Justification = "The peer's protocol requires it: content addresses are signed with MD5")]
     string Signature(string path, int secondsAfterUtc = 24 * Hour)
     {
         var expiry = rig.Time.GetUtcNow().ToUnixTimeSeconds() + secondsAfterUtc;

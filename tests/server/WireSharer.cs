@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using System.Web;
@@ -43,6 +44,7 @@ sealed record WireSharer(ServerRig Rig)
         return With(await waiting.AccessToken(Verifier(await waiting.Decide("allow", name))));
     }
 
+    [SuppressMessage("Security", "CA5350", Justification = "The peer's protocol requires it: OAuth 1.0a signs with HMAC-SHA1")]
     public Task<Answer> Send(string path, Dictionary<string, string> form, params (string Name, string Value)[] more)
     {
         var oauth = more.ToDictionary();

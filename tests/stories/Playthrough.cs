@@ -15,7 +15,7 @@ sealed class Playthrough(Reader app, int storyID)
     static GameCanvasManager Canvas => GameCanvasManager.main;
 
     static bool IsAtRest =>
-        Story.CanNextScene() && Story.WantToNext == 0 && !Nyxcommon.Instance.SceneSetter.BackGroundAnimFlag && Canvas.SelectWait <= 0;
+        StoryManager.CanNextScene() && Story.WantToNext == 0 && !Nyxcommon.Instance.SceneSetter.BackGroundAnimFlag && Canvas.SelectWait <= 0;
 
     string Dialogue => Story.ChapterData[app.CurrentRow].Dialogue;
 

@@ -121,7 +121,7 @@ public sealed partial class ProfileAssistant
     static List<ItemHistoryData> History(JsonMap answer, string key) =>
     [
         .. answer.List(key).Select(Json.AsObject).Select(entry => new ItemHistoryData(
-            entry.Int("item_num"), entry.Text("action"), entry.Text("create_date"), entry.Text("kind_text"),
+            entry.Number("item_num"), entry.Text("action"), entry.Text("create_date"), entry.Text("kind_text"),
             entry.Text("chapter_uniq_id", ""))),
     ];
 }

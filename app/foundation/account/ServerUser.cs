@@ -9,7 +9,7 @@ sealed record ServerUser(
     public static ServerUser? Of(object? answer) => Answers.Read(answer, Read);
 
     /// <summary>The user under "user"; null when it cannot be read.</summary>
-    public static ServerUser? In(object? answer) => Answers.Read(answer, json => Read(json.Object("user")));
+    public static ServerUser? In(object? answer) => Answers.Read(answer, json => Read(json.Map("user")));
 
     public void CopyTo(UserProfile profile)
     {
@@ -24,15 +24,15 @@ sealed record ServerUser(
     static ServerUser Read(JsonMap user)
     {
         var items = user.List("userItems").ConvertAll(Json.AsObject);
-        var free = user.Object("userKeyFree");
+        var free = user.Map("userKeyFree");
         var read = new ServerUser(
-            user.Long("user_id"),
+            user.LongNumber("user_id"),
             user.Text("account_id"),
             user.Has("existPass") ? bool.Parse(user.Text("existPass")) : null,
-            Total(items, item => item.Int("key")),
-            Total(items, item => item.Int("dia")),
-            Total(items, item => item.Int("dia_free", 0)),
-            free.Int("key_free"),
+            Total(items, item => item.Number("key")),
+            Total(items, item => item.Number("dia")),
+            Total(items, item => item.Number("dia_free", 0)),
+            free.Number("key_free"),
             OptionalText(free, "next_recover_time"),
             OptionalText(free, "last_recover_time"));
         // Taking such a user would make the device forget its account.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static YarnBox.Foundation.RequestSigning;
 
 namespace YarnBox.Foundation;
@@ -11,6 +12,7 @@ public sealed class ApiPurchaseManager : ApiManager
     public static ApiPurchaseManager Instance => Client<ApiPurchaseManager>();
 
     /// <summary>Does nothing; calling it makes the client exist.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Reaching it through Instance is what makes the client")]
     public void dummy() { }
 
     public void RequestPostAddKey(string account_id, int add_key, string kind, CallbackSuccess success, CallbackFailer failer) =>

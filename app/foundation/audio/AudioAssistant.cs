@@ -17,8 +17,8 @@ public sealed class AudioAssistant : MainComponent<AudioAssistant>
     /// <summary>The piece that starts once the one playing has faded out.</summary>
     public AudioClip? _nextMusic { get; set; }
 
-    public float musicVolume { get => StoredSettings.GetFloat("Music Volume", 0.5f); set => StoredSettings.Set("Music Volume", value); }
-    public float seVolume { get => StoredSettings.GetFloat("SE Volume", 0.8f); set => StoredSettings.Set("SE Volume", value); }
+    public static float musicVolume { get => StoredSettings.GetFloat("Music Volume", 0.5f); set => StoredSettings.Set("Music Volume", value); }
+    public static float seVolume { get => StoredSettings.GetFloat("SE Volume", 0.8f); set => StoredSettings.Set("SE Volume", value); }
 
     public void PlayAssetMusic(AudioClip? nextMusic) => _nextMusic = nextMusic;
 

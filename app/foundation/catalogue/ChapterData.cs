@@ -41,27 +41,28 @@ public sealed class ChapterData
 
     void SetCommon(JsonMap jsonData)
     {
-        ChapterID = jsonData.Int("chapter_id");
-        StoryID = jsonData.Int("story_id");
-        ChapterNum = jsonData.Int("number");
+        ChapterID = jsonData.Number("chapter_id");
+        StoryID = jsonData.Number("story_id");
+        ChapterNum = jsonData.Number("number");
         Description = jsonData.Text("description");
         if (jsonData.Has("chapterSettings"))
-            ChapterType = jsonData.Object("chapterSettings").Int("chapter_type", ChapterType);
+            ChapterType = jsonData.Map("chapterSettings").Number("chapter_type", ChapterType);
     }
 
     static ChapterCharacter Character(JsonMap json) => new(
-        json.Int("character_id"),
-        json.Int("story_id"),
-        json.Int("chapter_id"),
+        json.Number("character_id"),
+        json.Number("story_id"),
+        json.Number("chapter_id"),
         json.Text("name"),
         Each(json, "characterImages", Picture),
         json.Has("characterAssets") ? Each(json, "characterAssets", Bundle) : []);
 
     static ChapterCharacterImage Picture(JsonMap json) =>
-        new(json.Int("character_id"), json.Int("character_image_id"), json.Text("filename"));
+        new(json.Number("character_id"), json.Number("character_image_id"), json.Text("filename"));
 
-    static ChapterCharacterAsset Bundle(JsonMap json) =>
-        new(json.Int("character_id"), json.Int("character_asset_id"), json.Text("os_type"), json.Text("filename"), json.Int("version_num"));
+    static ChapterCharacterAsset Bundle(JsonMap json) => new(
+        json.Number("character_id"), json.Number("character_asset_id"), json.Text("os_type"), json.Text("filename"),
+        json.Number("version_num"));
 
     // The member must be there, but may be null.
     static List<T> Each<T>(JsonMap json, string key, Func<JsonMap, T> read) =>

@@ -24,10 +24,10 @@ public sealed class ParameterData
     /// <exception cref="FormatException">A member is missing or cannot be read.</exception>
     public void SetData(JsonMap jsonData)
     {
-        ParamID = jsonData.Int("story_param_img_id");
-        ParamNum = jsonData.Int("param_num");
-        Kind = jsonData.Int("kind");
-        ParameterMax = jsonData.Int("param_max");
+        ParamID = jsonData.Number("story_param_img_id");
+        ParamNum = jsonData.Number("param_num");
+        Kind = jsonData.Number("kind");
+        ParameterMax = jsonData.Number("param_max");
         ParamName = jsonData.Text("param_name");
         ParamImage = jsonData.Text("param_img");
         // The flag is optional, so a value of any other form leaves the definition as it is, without it.

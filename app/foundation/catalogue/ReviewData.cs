@@ -16,11 +16,11 @@ public sealed class ReviewData
     /// <exception cref="FormatException">A member is missing or cannot be read.</exception>
     public void SetReviewData(JsonMap jsonData)
     {
-        UserId = jsonData.Int("user_id");
-        StoryId = jsonData.Int("story_id");
-        Star = jsonData.Int("star");
+        UserId = jsonData.Number("user_id");
+        StoryId = jsonData.Number("story_id");
+        Star = jsonData.Number("star");
         Review = jsonData.Text("review");
-        IsSpoiler = jsonData.Int("is_spoiler");
+        IsSpoiler = jsonData.Number("is_spoiler");
         CreateDate = jsonData.Text("create_date");
     }
 }

@@ -31,29 +31,29 @@ public sealed class StoryData
     public string ChapterThumbnail { get; set; } = "";
 
     /// <summary>The server's lists do not say how many chapters a story has.</summary>
-    public int EpisodeNum => 1;
+    public int EpisodeNum { get; } = 1;
 
     /// <exception cref="FormatException">A member is missing or cannot be read.</exception>
     public void SetStoryData(JsonMap jsonData)
     {
-        StoryID = jsonData.Int("story_id");
+        StoryID = jsonData.Number("story_id");
         Title = jsonData.Text("title");
-        GenreID = jsonData.Int("genre_id", GenreID);
-        StoryGenre = (STORY_GENRE)jsonData.Int("genre_id", (int)StoryGenre);
+        GenreID = jsonData.Number("genre_id", GenreID);
+        StoryGenre = (STORY_GENRE)jsonData.Number("genre_id", (int)StoryGenre);
         GenreText = jsonData.Text("genre_text", GenreText);
         AuthorIDList = jsonData.Text("author_id_list", AuthorIDList);
         AuthorList = jsonData.Text("author_list", AuthorList);
-        PublisherID = jsonData.Int("publisher_id", PublisherID);
+        PublisherID = jsonData.Number("publisher_id", PublisherID);
         PublisherText = jsonData.Text("publisher_text", PublisherText);
         Description = jsonData.Text("description", Description);
 
-        var settings = jsonData.Has("storySettings") ? jsonData.Object("storySettings") : [];
-        StoryType = (STORY_TYPE)settings.Int("publish_type", (int)StoryType);
+        var settings = jsonData.Has("storySettings") ? jsonData.Map("storySettings") : [];
+        StoryType = (STORY_TYPE)settings.Number("publish_type", (int)StoryType);
         ReleaseDate = settings.Text("release_date", ReleaseDate);
-        TrophyNum = settings.Int("route_num", TrophyNum);
-        IsPosting = settings.Int("is_posting", 1) == 1;
+        TrophyNum = settings.Number("route_num", TrophyNum);
+        IsPosting = settings.Number("is_posting", 1) == 1;
         PostingText = settings.Text("posting_text", PostingText);
-        LanguageID = settings.Int("language_id", LanguageID);
+        LanguageID = settings.Number("language_id", LanguageID);
 
         Thumbnail = jsonData.Text("thumbnail", Thumbnail);
         ChapterThumbnail = jsonData.Text("chapterThumbnail", ChapterThumbnail);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -19,26 +20,27 @@ public sealed class ResourceAssistant : MainComponent<ResourceAssistant>
     /// <summary>The data root, with a closing "/".</summary>
     public static string RootPath() => $"{UserDataManager.DatabaseFolder}{nameof(StoryManager)}/";
 
+    [SuppressMessage("Security", "CA5351", Justification = "The peer's protocol requires it: content addresses are signed with MD5")]
     public static string GetMD5HashString(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
     public static long GetUnixTime(DateTime dateTime) => ApiManager.GetUnixTime(dateTime);
 
-    public string GetDownloadUrl(string type, int storyId, string file) =>
+    public static string GetDownloadUrl(string type, int storyId, string file) =>
         Signed($"{(InitializeAssistant.APP_TEST_SERVER ? testUrl : "")}/{type}/{storyId}/{file}");
 
-    public string GetDownloadUrl(string type, int storyId, string subFolder, string file) =>
+    public static string GetDownloadUrl(string type, int storyId, string subFolder, string file) =>
         GetDownloadUrl(type, storyId, $"{subFolder}/{file}");
 
-    public string GetDownloadAssetUrl(string type, int storyId, string subFolder, string file) =>
+    public static string GetDownloadAssetUrl(string type, int storyId, string subFolder, string file) =>
         GetDownloadUrl(type, storyId, $"{subFolder}/Android/{file}");
 
-    public string GetBackGroundDownloadUrl(string file) => Signed($"/{file}");
+    public static string GetBackGroundDownloadUrl(string file) => Signed($"/{file}");
 
     /// <summary>
     /// Names come from scripts and from readers, and may lie in folders of their own. One that would lead out of the story's
     /// folder once resolved, or names no file, gives null.
     /// </summary>
-    public string? GetAssetLocalFilePath(int storyId, string assetName)
+    public static string? GetAssetLocalFilePath(int storyId, string assetName)
     {
         // Either slash parts a name wherever it is read, so that a name means one place on every system.
         string[] parts = assetName.Split(separators);
@@ -53,10 +55,10 @@ public sealed class ResourceAssistant : MainComponent<ResourceAssistant>
     }
 
     /// <summary>Deletes a story's downloaded files; its records stay.</summary>
-    public void DeleteAllAsset(int storyId) => DeleteAllAsset(AssetFolder(storyId));
+    public static void DeleteAllAsset(int storyId) => DeleteAllAsset(AssetFolder(storyId));
 
     /// <summary>What cannot be deleted is logged and left.</summary>
-    public void DeleteAllAsset(string folderPath)
+    public static void DeleteAllAsset(string folderPath)
     {
         if (!Directory.Exists(folderPath))
             return;

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace YarnBox.Foundation;
 
 /// <summary>
 /// The story store: the reader's progress, a folder a story, and what the home hands to a reading scene. Every load reads the file
 /// again and gives the caller its own copy; a record that is missing is created with its defaults.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Every operation of the store runs on main")]
 public sealed partial class StoryDataManager : MainComponent<StoryDataManager>
 {
     const string Snapshot = "_regression";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -8,6 +9,7 @@ namespace YarnBox.Foundation;
 /// The file form of every record: JSON, enciphered, as one length-prefixed string. Files are replaced whole; a write that fails
 /// leaves the old file. A file that cannot be read is kept aside and counts as missing.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Every operation of the file form runs on main")]
 public sealed partial class UserDataManager : MainComponent<UserDataManager>
 {
     static readonly JsonSerializerOptions compact = new()

@@ -6,8 +6,8 @@ public sealed class InitializeAssistant : Component
     /// <summary>The stored setting in which a push message leaves the id of a story for the home to open.</summary>
     public const string NotificationStoryKey = "notification_story_id";
 
-    public static readonly bool APP_TEST_SERVER = false;
-    public static readonly bool APP_ERROR_FILE_LOG = false;
+    public static readonly bool APP_TEST_SERVER;
+    public static readonly bool APP_ERROR_FILE_LOG;
     public static readonly bool APP_IMPROVEMENT = true;
     public static readonly bool APP_FIREBASE_EVENT_LOG = true;
 

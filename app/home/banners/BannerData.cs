@@ -14,8 +14,8 @@ public sealed class BannerData
     /// <exception cref="FormatException">A member is missing or cannot be read.</exception>
     public void SetBannerData(JsonMap jsonData)
     {
-        OrderNum = jsonData.Int("order_num");
-        LanguageID = jsonData.Int("language_id");
+        OrderNum = jsonData.Number("order_num");
+        LanguageID = jsonData.Number("language_id");
         FileName = jsonData.Text("filename");
         ImageUrl = jsonData.Text("image_url");
         Url = jsonData.Text("url", "");

@@ -23,15 +23,15 @@ public sealed class FixedScrollRect : ScrollView
             GlideTo(beforIndex - 1);
     }
 
-    public override void OnBeginDrag(PointerEvent pointer)
+    public override void OnBeginDrag(PointerEvent input)
     {
         Slide.Stop(Content);
-        base.OnBeginDrag(pointer);
+        base.OnBeginDrag(input);
     }
 
-    public override void OnEndDrag(PointerEvent pointer)
+    public override void OnEndDrag(PointerEvent input)
     {
-        base.OnEndDrag(pointer);
+        base.OnEndDrag(input);
         StopMovement();
         float travel = Ring.Position - (Ring.itemScale * beforIndex);
         GlideTo(beforIndex + (Math.Abs(travel) > TurningShare * Ring.itemScale ? Math.Sign(travel) : 0));

@@ -27,7 +27,7 @@ public sealed partial class HomeCanvasManager
         FirebaseAssistant.Log("PV_Detail");
     }
 
-    public void UpdateChapterView() => mChapterView?.UpdateChapterData();
+    public static void UpdateChapterView() => mChapterView?.UpdateChapterData();
 
     public void onClickReadMoreShowMore() => SideDetailsListView.Open(Node, mHistoryStoryList);
 
@@ -105,7 +105,7 @@ public sealed partial class HomeCanvasManager
 
     public void onClickLicenseView() => OpenView(TermsView.LicensePath, "PV_Licence");
 
-    public void onClickConatct()
+    public static void onClickConatct()
     {
         FirebaseAssistant.Log("PV_Contact");
         var device = Phone.Current.Device;

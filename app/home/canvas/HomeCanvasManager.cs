@@ -59,7 +59,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
         mTopSlideViewContent.CellSize -= new Vector2(0, 200);
     }
 
-    public void onClickLastPlayStory()
+    public static void onClickLastPlayStory()
     {
         if (LastReadStoryID > 0)
             HomeSceneManager.main.LoadStoryData(LastReadStoryID, showScene: true);

@@ -25,7 +25,7 @@ public sealed class ChapterRules(IReadOnlyList<ChapterData> chapters, StorySaveD
 
     /// <summary>The chapter that a reset's diamonds are booked to; null when there is nothing to reset.</summary>
     public ChapterData? ResetChapter =>
-        (Next ?? (record.nextReadNum == None ? null : chapters.LastOrDefault())) is { ChapterID: not None } chapter ? chapter : null;
+        (Next ?? (record.nextReadNum == None || chapters.Count == 0 ? null : chapters[^1])) is { ChapterID: not None } chapter ? chapter : null;
 
     ChapterData? mClearChapterData => chapters.FirstOrDefault(IsTrophy);
 

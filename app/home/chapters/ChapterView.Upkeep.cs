@@ -14,7 +14,7 @@ public sealed partial class ChapterView
 
     public void onClickDeleteFiles()
     {
-        ResourceAssistant.main.DeleteAllAsset(mStoryData.StoryID);
+        ResourceAssistant.DeleteAllAsset(mStoryData.StoryID);
         Home.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_Finish"));
     }
 

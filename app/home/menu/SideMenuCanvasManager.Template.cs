@@ -23,7 +23,7 @@ public sealed partial class SideMenuCanvasManager
                     Entry("icon_receipt", "Side_ItemHistory", () => Home.onClickOpenItemHistoryView()),
                     Entry("icon_transfer", "Side_Transfer", () => Home.onClickOpenAccountImportView()),
                     Section("Side_About"),
-                    Entry("icon_mail", "Side_Contact", () => Home.onClickConatct()),
+                    Entry("icon_mail", "Side_Contact", () => HomeCanvasManager.onClickConatct()),
                     Entry("icon_document", "Side_Terms", () => Home.onClickTermsView()),
                     Entry("icon_law", "Side_Law", () => Home.onClickLawView()),
                     Entry("icon_licence", "Side_License", () => Home.onClickLicenseView())),

@@ -27,7 +27,7 @@ public sealed class OnboardingSceneManager : Component
             dot.Color = Color.White.WithAlpha(index == page ? 1 : 0.5f);
     }
 
-    public void OnClickSkip() => HomeSceneManager.main.CloseOnboardingCanvas(true);
+    public static void OnClickSkip() => HomeSceneManager.main.CloseOnboardingCanvas(true);
 
     protected override void OnCreate() => SetPage((int)TUTORIAL_PAGE.TUTORIAL_PAGE_1);
 
@@ -39,7 +39,7 @@ public sealed class OnboardingSceneManager : Component
                 view.BuildRecommendations())).Stretch(),
         view.mLeaderObject = Ui.Row(18).Named("Dots").FitWidth().Pin(Align.Bottom, 0, 268).With(
             view.mTutorialLeader = [.. Enumerable.Range(0, TutorialPages).Select(_ => Ui.Panel(Color.White, radius: 8).Size(16))]),
-        Widgets.QuietButton("Onboard_Skip", view.OnClickSkip).Named("Skip").Pin(Align.TopRight, Theme.Margin, 44).Size(176, 72));
+        Widgets.QuietButton("Onboard_Skip", OnClickSkip).Named("Skip").Pin(Align.TopRight, Theme.Margin, 44).Size(176, 72));
 
     Node BuildTutorialPage(int number) => Ui.Group().With(
         Widgets.Icon(Sprites.Home($"onboard_{number}"), 690).Pin(Align.Top, 0, 200),

@@ -36,7 +36,7 @@ public sealed class HomeRankingView : Component
             LogPage(index);
     }
 
-    public void CloseRankingView() => HomeCanvasManager.main.CloseRankingView();
+    public static void CloseRankingView() => HomeCanvasManager.main.CloseRankingView();
 
     static void LogPage(int index)
     {
@@ -50,7 +50,7 @@ public sealed class HomeRankingView : Component
     [Template(Path)]
     static Node Build(HomeRankingView view) => Widgets.Page(
         Widgets.Label(Theme.Heading, "Home_Ranking"),
-        view.CloseRankingView,
+        CloseRankingView,
         Ui.Group().With(
             view.mRankingSlideView = Ui.Scroll(
                 new PageScrollRect { moveCallback = view.ChangeSelectBar },

@@ -13,8 +13,8 @@ public sealed class RankingData
     /// <exception cref="FormatException">A member is missing or cannot be read.</exception>
     public void SetRankingData(JsonMap jsonData)
     {
-        RankingNum = jsonData.Int("ranking", RankingNum);
-        UpOrDown = jsonData.Int("up_or_down", UpOrDown);
-        StoryData.SetStoryData(jsonData.Object("story"));
+        RankingNum = jsonData.Number("ranking", RankingNum);
+        UpOrDown = jsonData.Number("up_or_down", UpOrDown);
+        StoryData.SetStoryData(jsonData.Map("story"));
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class HomeSceneManager
     {
         if (Store.ParameterDataList.FindLast(parameter => parameter is { ParamNum: 0, ParamImage: not "" }) is not { } picture)
             return;
-        string url = ResourceAssistant.main.GetDownloadUrl("images", storyID, "param", picture.ParamImage);
+        string url = ResourceAssistant.GetDownloadUrl("images", storyID, "param", picture.ParamImage);
         bool hasFailed = false;
         SceneTransitionAssistant.main.LoadWaitCallback = () => hasFailed || Store.ChapterLoadingSprite is not null;
         StartDownloadSprite(url, sprite => Store.ChapterLoadingSprite = sprite, () => hasFailed = true);

@@ -33,7 +33,7 @@ public sealed partial class HomeSceneManager
             if (Dates.Parse(assets.branchData.GetValueOrDefault(StoryAssetData.LastReadKey)) is { } lastRead
                 && (Time.LocalNow - lastRead).Days >= DaysKept)
             {
-                ResourceAssistant.main.DeleteAllAsset(storyID);
+                ResourceAssistant.DeleteAllAsset(storyID);
                 StampToday(storyID, assets);
             }
         }

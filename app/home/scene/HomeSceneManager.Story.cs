@@ -116,7 +116,7 @@ public sealed partial class HomeSceneManager
         Store.SaveStorySaveData(record.storyID, record);
 
         yield return null;
-        Canvas.UpdateChapterView();
+        HomeCanvasManager.UpdateChapterView();
         Canvas.CloseConnectingView();
     }
 }

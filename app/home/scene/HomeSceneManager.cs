@@ -35,7 +35,7 @@ public sealed partial class HomeSceneManager : MainComponent<HomeSceneManager>
         Canvas.onClickRecoverHelp();
     }
 
-    protected override void OnCreate() => Runtime.Current.Pointer.DragThreshold = 7;
+    protected override void OnCreate() => Runtime.Current.PointerInput.DragThreshold = 7;
 
     protected override void Start()
     {

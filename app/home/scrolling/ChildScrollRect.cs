@@ -10,34 +10,34 @@ public sealed class ChildScrollRect : ScrollView
 
     public override bool WantsDrag(bool horizontal) => true;
 
-    public override void OnDrag(PointerEvent pointer)
+    public override void OnDrag(PointerEvent input)
     {
-        var travel = Vector2.Abs(pointer.Position - pointer.PressPosition);
+        var travel = Vector2.Abs(input.Position - input.PressPosition);
         if (!eventFixed && travel.X != travel.Y)
         {
             (eventFixed, parentEvent) = (true, travel.X > travel.Y);
             if (parentEvent)
-                HandOver(pointer);
+                HandOver(input);
         }
         if (parentEvent)
-            ParentScrollRect?.OnDrag(pointer);
+            ParentScrollRect?.OnDrag(input);
         else
-            base.OnDrag(pointer);
+            base.OnDrag(input);
     }
 
-    public override void OnEndDrag(PointerEvent pointer)
+    public override void OnEndDrag(PointerEvent input)
     {
         if (parentEvent)
-            ParentScrollRect?.OnEndDrag(pointer);
+            ParentScrollRect?.OnEndDrag(input);
         else
-            base.OnEndDrag(pointer);
+            base.OnEndDrag(input);
         eventFixed = parentEvent = false;
     }
 
-    void HandOver(PointerEvent pointer)
+    void HandOver(PointerEvent input)
     {
-        base.OnEndDrag(pointer);
-        ParentScrollRect?.OnPress(pointer);
-        ParentScrollRect?.OnBeginDrag(pointer);
+        base.OnEndDrag(input);
+        ParentScrollRect?.OnPress(input);
+        ParentScrollRect?.OnBeginDrag(input);
     }
 }

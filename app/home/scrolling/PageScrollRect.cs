@@ -38,19 +38,19 @@ public sealed class PageScrollRect : ScrollView
 
     public void MoveChange() => moveCallback?.Invoke(Page);
 
-    public override void OnBeginDrag(PointerEvent pointer)
+    public override void OnBeginDrag(PointerEvent input)
     {
         StopGlide();
-        base.OnBeginDrag(pointer);
+        base.OnBeginDrag(input);
     }
 
-    public override void OnEndDrag(PointerEvent pointer)
+    public override void OnEndDrag(PointerEvent input)
     {
-        base.OnEndDrag(pointer);
+        base.OnEndDrag(input);
         StopMovement();
         int nearest = (int)MathF.Round(-Content.X / pageWidth);
-        if (nearest == Page && Math.Abs(pointer.Delta.X) >= FlickDistance)
-            nearest -= Math.Sign(pointer.Delta.X);
+        if (nearest == Page && Math.Abs(input.Delta.X) >= FlickDistance)
+            nearest -= Math.Sign(input.Delta.X);
         GlideTo(Math.Clamp(nearest, 0, Math.Max(0, pageCellNum - 1)));
     }
 

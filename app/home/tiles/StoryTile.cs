@@ -3,8 +3,8 @@ namespace YarnBox.Home;
 /// <summary>What every tile and row that stands for a story does: a tap opens it, and logs the section that it lies in.</summary>
 public abstract class StoryTile : Component
 {
-    protected int mStoryID;
-    protected string position = "";
+    private protected int mStoryID;
+    private protected string position = "";
 
     public virtual void onClick()
     {

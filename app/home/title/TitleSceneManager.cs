@@ -5,7 +5,7 @@ public sealed class TitleSceneManager : Component
 {
     public const string Scene = "TitleScene";
 
-    public void onClickLoadScene() => SceneTransitionAssistant.main.showHomeScene();
+    public static void onClickLoadScene() => SceneTransitionAssistant.main.showHomeScene();
 
     protected override void Start() => ToastBanner.showToast("Hello World");
 
@@ -13,5 +13,5 @@ public sealed class TitleSceneManager : Component
     static Node Build(TitleSceneManager scene) => Ui.Group().And(new InitializeAssistant()).With(
         Ui.Panel(Theme.Background).Named("Canvas").Stretch().With(
             Ui.Image(fit: ImageFit.Contain).Size(560, 168).At(0, 120).And(new LocalizationImage { fileName = "title_logo" }),
-            Widgets.PrimaryButton("Title_Start", scene.onClickLoadScene).Pin(Align.Bottom, 0, 360)));
+            Widgets.PrimaryButton("Title_Start", onClickLoadScene).Pin(Align.Bottom, 0, 360)));
 }

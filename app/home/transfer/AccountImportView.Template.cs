@@ -19,7 +19,7 @@ public sealed partial class AccountImportView
                         Widgets.Label(Theme.Caption, "Import_YourID").FitHeight(),
                         view.mAccountIDText = Ui.Text(Theme.Title).Named("AccountID").FitHeight()),
                     view.mCopyButton = Widgets.PillButton(
-                            null, view.mCopyText = Widgets.Label(Theme.Label, "Import_Copy"), view.onClickAccountIDCopy)
+                            null, view.mCopyText = Widgets.Label(Theme.Label, "Import_Copy"), onClickAccountIDCopy)
                         .Named("Copy").Size(168, 76).Node.Get<Button>())),
             Step(2, "Import_NewTitle", "Import_NewDec").With(
                 view.mRegistrationAccountInput = Input("Import_OldID", password: false, () => view.mRegistrationPasswordInput.Focus())

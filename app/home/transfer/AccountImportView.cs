@@ -12,7 +12,7 @@ public sealed partial class AccountImportView : Component
 
     static ProfileAssistant Account => ProfileAssistant.main;
 
-    public void onClickAccountIDCopy()
+    public static void onClickAccountIDCopy()
     {
         Phone.Current.Clipboard.Text = Account.AccountID();
         ToastBanner.showToast(Phrase.Of("Import_CopyAccount"));

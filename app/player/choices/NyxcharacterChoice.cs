@@ -42,7 +42,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
     /// Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block; without one, every later row
     /// belongs to the block, and the next advance ends the chapter.
     /// </summary>
-    internal T? ReadOrSkip<T>(int start, Func<ChapterRow, bool> ends, Func<T> read) where T : class
+    internal static T? ReadOrSkip<T>(int start, Func<ChapterRow, bool> ends, Func<T> read) where T : class
     {
         try
         {
@@ -84,7 +84,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
     }
 
     /// <summary>Ends the choice and goes to the label or, without one, behind the block's last row.</summary>
-    void MoveOn(string jumpLabel, int lastRow)
+    static void MoveOn(string jumpLabel, int lastRow)
     {
         Player.SceneSetter.RestoreControls();
         // Should there be no such row, the story stays, and the next tap must not read the options out as lines.

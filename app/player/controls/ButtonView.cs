@@ -21,7 +21,7 @@ public sealed class ButtonView : Component
         set => (mHeaderView.Y, mFooterView.Y) = (value, -value);
     }
 
-    public void onClickBreakButton() => Nyxcommon.Instance.ButtonView.onClickBreakButton(Nyxcommon.Instance.StoryRunner.ReturnHomeScene);
+    public static void onClickBreakButton() => Nyxcommon.Instance.ButtonView.onClickBreakButton(Nyxcommon.Instance.StoryRunner.ReturnHomeScene);
 
     public void UpdateAutoState()
     {
@@ -49,21 +49,21 @@ public sealed class ButtonView : Component
         var view = new ButtonView();
         var bar = Theme.Background.WithAlpha(0.94f);
         Ui.Group("ButtonView").Stretch().And(view).With(
-            Ui.Group("ButtonArea").DockTop(Theme.HeaderHeight).OnTap(canvas.onTapButtonArea).With(
+            Ui.Group("ButtonArea").DockTop(Theme.HeaderHeight).OnTap(GameCanvasManager.onTapButtonArea).With(
                 Ui.Panel(Theme.Background.WithAlpha(0.45f), radius: 22).Pin(Align.Top, 0, 14).Size(104, 44).With(
                     Widgets.Glyph("icon_menu", 30))),
-            view.mHeaderView = Ui.Panel(bar).DockTop(Theme.HeaderHeight).And(KeepsBarUp(canvas)).With(
+            view.mHeaderView = Ui.Panel(bar).DockTop(Theme.HeaderHeight).And(KeepsBarUp()).With(
                 view.mTitle = Ui.Text(Theme.Heading).Centered().OneLine().Stretch(new Insets(120, 12, 120, 0)),
-                Widgets.IconButton("icon_home", view.onClickBreakButton).Named("Home").Pin(Align.Left, 16, -6),
+                Widgets.IconButton("icon_home", onClickBreakButton).Named("Home").Pin(Align.Left, 16, -6),
                 Widgets.Divider().DockBottom(2)),
-            view.mFooterView = Ui.Panel(bar).DockBottom(148).And(KeepsBarUp(canvas)).AsRow(24, new Insets(Theme.Margin, 0)).With(
-                FooterButton(Widgets.Icon(Sprites.Game("icon_log"), 44), "Viewer_Log", canvas.onClickLogView).Named("LogButton"),
+            view.mFooterView = Ui.Panel(bar).DockBottom(148).And(KeepsBarUp()).AsRow(24, new Insets(Theme.Margin, 0)).With(
+                FooterButton(Widgets.Icon(Sprites.Game("icon_log"), 44), "Viewer_Log", GameCanvasManager.onClickLogView).Named("LogButton"),
                 FooterButton(view.mAutoButtonView = Widgets.Icon(null, 44), "Viewer_Auto", canvas.onClickAutoButton).Named("AutoButton")));
         view.Offset = HiddenOffset;
         return view;
     }
 
-    static Button KeepsBarUp(GameCanvasManager canvas) => new() { OnClick = canvas.onTapButtonArea, Dims = false };
+    static Button KeepsBarUp() => new() { OnClick = GameCanvasManager.onTapButtonArea, Dims = false };
 
     static Image FooterButton(Image icon, string phraseKey, Action onTap) =>
         Ui.Panel(Theme.Raised, Theme.ButtonHeight / 2).Size(0, Theme.ButtonHeight).Flexible().OnTap(onTap).AsRow(14, align: Align.Center)

@@ -36,7 +36,7 @@ public sealed class NyxTap(GameCanvasManager main)
         StoryManager.main.WantToNext = Advance.Tap;
     }
 
-    public void onTapButtonArea() => Nyxcommon.Instance.ButtonView.OpenButtonView();
+    public static void onTapButtonArea() => Nyxcommon.Instance.ButtonView.OpenButtonView();
 
     /// <summary>Keeps a hasty tap from passing a line that has only just appeared.</summary>
     public void StartTapWaitTimer()

@@ -23,8 +23,8 @@ public sealed class Nyxeffect(GameCanvasManager main)
     public void EffectStart(string effect)
     {
         string[] fields = Cell.Fields(effect);
-        float speed = fields.Length > 1 ? Cell.Decimal(fields[1]) : DefaultSpeed;
-        int loop = fields.Length > 2 ? Cell.Integer(fields[2]) : 1;
+        float speed = fields.Length > 1 ? Cell.DecimalOf(fields[1]) : DefaultSpeed;
+        int loop = fields.Length > 2 ? Cell.IntegerOf(fields[2]) : 1;
         switch (fields[0])
         {
             case "front_sepia": main.mEffectView.SetColor(Color.Rgb(107, 74, 43).WithAlpha(0.5f)); break;

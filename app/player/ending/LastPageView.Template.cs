@@ -27,7 +27,7 @@ public sealed partial class LastPageView
             Widgets.PrimaryButton("Viewer_NextEpisode", view.onClickNextEpisode).Named("NextEpisode"),
             Ui.Row(Theme.Gap).With(
                 Widgets.QuietButton("Dialog_PlayAgain", view.onClickOnmoreEpisode).Named("ReadAgain").Flexible(),
-                Widgets.QuietButton("Viewer_ReturnHome", view.onClickReturnHome).Named("ReturnHome").Flexible())));
+                Widgets.QuietButton("Viewer_ReturnHome", onClickReturnHome).Named("ReturnHome").Flexible())));
 
     Node Star(int count) =>
         Ui.Group($"Star{count}").Size(104, 96).OnTap(() => OnClickReiew(count)).With(mStars[count - 1] = Widgets.Icon(null, 76));

@@ -47,7 +47,7 @@ public sealed partial class LastPageView : Component
 
     public void onClickOnmoreEpisode() => mOnmoreEpisode?.Invoke();
 
-    public void onClickReturnHome() => GameSceneManager.main.ReturnHomeScene();
+    public static void onClickReturnHome() => GameSceneManager.ReturnHomeScene();
 
     void ShowStars(int filled)
     {

@@ -47,14 +47,14 @@ public sealed partial class NyxStoryRunner(GameCanvasManager main)
     public void ReturnHomeScene()
     {
         ResourceRelease();
-        main.StartRoutine(AfterRelease(GameSceneManager.main.ReturnHomeScene));
+        main.StartRoutine(AfterRelease(GameSceneManager.ReturnHomeScene));
     }
 
     public void ResourceRelease() => main.StartRoutine(Release());
 
     void End(string choice)
     {
-        Story.StoryAutoStop();
+        StoryManager.StoryAutoStop();
         AudioAssistant.main.StopAudio();
         ResourceRelease();
         if (Story.CheckChapterBonusGet())

@@ -53,7 +53,7 @@ public sealed partial class ParametersView : Component
     }
 
     static int? ValueOf(ParameterData data) =>
-        Nyxutility.BranchData.TryGetValue(data.ParamName, out string? value) ? Cell.Integer(value) : null;
+        Nyxutility.BranchData.TryGetValue(data.ParamName, out string? value) ? Cell.IntegerOf(value) : null;
 
     static float Level(int value, ParameterData data, long full) =>
         data.ParameterMax > 0 ? full * Math.Clamp(value, -data.ParameterMax, data.ParameterMax) / data.ParameterMax : 0;

@@ -31,9 +31,9 @@ public sealed class DownloadResourceMetaInfo(string key, string original, string
     /// <summary>Signed when it is asked for, since most files are in the cache already.</summary>
     public string url => key switch
     {
-        _ when hasAssetBundle => Store.GetDownloadAssetUrl("images", StoryID, "asset", assetBundleName),
+        _ when hasAssetBundle => ResourceAssistant.GetDownloadAssetUrl("images", StoryID, "asset", assetBundleName),
         ParameterKey => GetImageUrl("param", original),
-        Column.Background => Store.GetBackGroundDownloadUrl($"{name}.png"),
+        Column.Background => ResourceAssistant.GetBackGroundDownloadUrl($"{name}.png"),
         Column.BackgroundEffect => GetImageUrl("background", $"{name}.png"),
         Column.EffectFile => AppSettings.Current.EffectAnimationUrl,
         Column.Music => GetSoundUrl("bgm", $"{name}.mp3"),
@@ -42,9 +42,7 @@ public sealed class DownloadResourceMetaInfo(string key, string original, string
     };
 
     /// <summary>The file in the cache, one for all pictures of a bundle; "" when the name is not fit for a file.</summary>
-    public string localPath => Store.GetAssetLocalFilePath(StoryID, hasAssetBundle ? assetBundleName : name) ?? "";
-
-    static ResourceAssistant Store => ResourceAssistant.main;
+    public string localPath => ResourceAssistant.GetAssetLocalFilePath(StoryID, hasAssetBundle ? assetBundleName : name) ?? "";
 
     static int StoryID => StoryManager.main.StoryID;
 
@@ -59,9 +57,9 @@ public sealed class DownloadResourceMetaInfo(string key, string original, string
 
     public DownloadResourceMetaInfo Clone() => new(key, original, name, type) { assetBundleName = assetBundleName };
 
-    static string GetImageUrl(string subFolder, string file) => Store.GetDownloadUrl("images", StoryID, subFolder, file);
+    static string GetImageUrl(string subFolder, string file) => ResourceAssistant.GetDownloadUrl("images", StoryID, subFolder, file);
 
-    static string GetSoundUrl(string subFolder, string file) => Store.GetDownloadUrl("sound", StoryID, subFolder, file);
+    static string GetSoundUrl(string subFolder, string file) => ResourceAssistant.GetDownloadUrl("sound", StoryID, subFolder, file);
 }
 
 /// <summary>The files of some rows by name, each once, in the order in which the rows first need them.</summary>

@@ -65,7 +65,7 @@ public sealed partial class NyxsceneSetter
     {
         if (line[Column.Parameter] == "" || line[Column.ParameterChange] == "")
             return;
-        StoryManager.main.AddRowParameter(index, line[Column.Parameter], Cell.Integer(line[Column.ParameterChange]));
+        StoryManager.main.AddRowParameter(index, line[Column.Parameter], Cell.IntegerOf(line[Column.ParameterChange]));
         main.mParametersView.ParameterUpdate();
     }
 

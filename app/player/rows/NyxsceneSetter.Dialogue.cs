@@ -141,7 +141,7 @@ public sealed partial class NyxsceneSetter
 
     void SetEpisodeView(string choice)
     {
-        StoryManager.main.StoryAutoStop();
+        StoryManager.StoryAutoStop();
         mEpisodeViwe = main.CreateRowView<EpisodeView>(EpisodeView.Path);
         string number = $"Episode {StoryManager.main.ChapterNum}";
         if (!choice.Contains(Command.Episode))

@@ -1,7 +1,7 @@
 namespace YarnBox.Player;
 
 /// <summary>Builds the screen for one row at a time: resets it, waits for the row's files, and applies the columns in order.</summary>
-public sealed partial class NyxsceneSetter(GameCanvasManager main)
+public sealed partial class NyxsceneSetter(GameCanvasManager main) : IDisposable
 {
     const int RowsBehind = 2;
     const int AwaitedRows = 4;
@@ -22,8 +22,7 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
     /// </summary>
     public async Task BuildingSceneFlowAsync(IReadOnlyList<ChapterRow> chapterData, int currentIndex, bool isFirst)
     {
-        _cancelSouruce?.Cancel();
-        _cancelSouruce = null;
+        CancelPrefetch();
         int turn = buildsRequested++;
         while (buildsEnded < turn)
             await Background.NextFrame();
@@ -54,6 +53,16 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
         }
     }
 
+    /// <summary>Stops the background prefetch of the last build: the reading canvas has gone.</summary>
+    public void Dispose() => CancelPrefetch();
+
+    void CancelPrefetch()
+    {
+        _cancelSouruce?.Cancel();
+        _cancelSouruce?.Dispose();
+        _cancelSouruce = null;
+    }
+
     /// <summary>Removes any choice, and brings back the tap screen and the button bar.</summary>
     public void RestoreControls()
     {
@@ -82,6 +91,8 @@ public sealed partial class NyxsceneSetter(GameCanvasManager main)
 
     Task PrepareResourceSomeExtentAsync(int earlierIndex)
     {
+        // A build that was still running when this one was asked for left a source that nothing cancelled: its prefetch runs on.
+        _cancelSouruce?.Dispose();
         _cancelSouruce = new CancellationTokenSource();
         var window = Window(earlierIndex, PrefetchedRows);
         Player.Resource.RemoveItems(window);

@@ -57,7 +57,7 @@ public sealed partial class GameCanvasManager
             Ui.Group("Characters").Stretch().With(view.mChara = [CharaView.Build(), CharaView.Build(), CharaView.Build()]),
             Ui.Group().Stretch().With(view.mParametersView = ParametersView.Build(storyType)),
             view.mEffectView = EffectView.Build(),
-            view.mTapScreen = Ui.Group("TapScreen").Stretch().And(new Button { OnClick = view.onTapScreen, Dims = false }),
+            view.mTapScreen = Ui.Group("TapScreen").Stretch().And(new Button { OnClick = onTapScreen, Dims = false }),
             view.mChoiceParent = Ui.Group("ChoiceParent").Stretch().Hidden().With(
                 view.mTileChoiceParent = Ui.Group("TileChoiceParent").Stretch()),
             view.mFadeScreen = Ui.Panel(Color.Black.WithAlpha(0)).Named("FadeScreen").Stretch().Hidden(),
@@ -71,7 +71,7 @@ public sealed partial class GameCanvasManager
             view.mButtonView = ButtonView.Build(view),
             view.mLogScreen = Widgets.Page(
                 Widgets.Label(Theme.Heading, "Viewer_Log"),
-                view.CloseLogScreen,
+                CloseLogScreen,
                 Ui.Scroll(view.mLogContent = Ui.Column(16, new Insets(Theme.Margin, 28, Theme.Margin, 64)))).Named("LogScreen").Hidden(),
             view.mFirstLoadView = FirstLoadView.Build());
     }

@@ -30,15 +30,15 @@ public sealed partial class GameCanvasManager : MainComponent<GameCanvasManager>
 
     public static bool DrawLuckyShare() => Chance.Below(100) < LuckyShareRate;
 
-    public void onTapScreen() => Nyxcommon.Instance.Tap.onTapScreen();
+    public static void onTapScreen() => Nyxcommon.Instance.Tap.onTapScreen();
 
-    public void onTapButtonArea() => Nyxcommon.Instance.Tap.onTapButtonArea();
+    public static void onTapButtonArea() => NyxTap.onTapButtonArea();
 
     public void onClickAutoButton() => Nyxcommon.Instance.ButtonView.onClickAutoButton(SelectFlag);
 
-    public void onClickLogView() => Nyxcommon.Instance.Log.onClickLogView();
+    public static void onClickLogView() => Nyxcommon.Instance.Log.onClickLogView();
 
-    public void CloseLogScreen() => Nyxcommon.Instance.Log.CloseLogScreen();
+    public static void CloseLogScreen() => Nyxcommon.Instance.Log.CloseLogScreen();
 
     public void ParameterAnim(string parameter, bool add) => mParametersView.ParameterAnim(parameter, add);
 
@@ -85,5 +85,9 @@ public sealed partial class GameCanvasManager : MainComponent<GameCanvasManager>
 
     protected override void OnDisable() => Nyxcommon.Disable();
 
-    protected override void OnDestroy() => Instances.Remove(Nyxcommon.Instance);
+    protected override void OnDestroy()
+    {
+        Nyxcommon.Instance.Dispose();
+        Instances.Remove(Nyxcommon.Instance);
+    }
 }

@@ -64,10 +64,10 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
         }
     }
 
-    public void ReturnHomeScene() => FadeAway(onClickLoadScene);
+    public static void ReturnHomeScene() => FadeAway(onClickLoadScene);
 
     /// <summary>Goes home without a fade.</summary>
-    public void onClickLoadScene()
+    public static void onClickLoadScene()
     {
         AudioAssistant.main.StopAudio();
         SceneTransitionAssistant.main.showHomeScene();

@@ -1,7 +1,7 @@
 namespace YarnBox.Player;
 
 /// <summary>Holds the plain objects that make up the player. There is one for each reading canvas, and they go together.</summary>
-public sealed class Nyxcommon
+public sealed class Nyxcommon : IDisposable
 {
     Nyxcommon(GameCanvasManager canvas)
     {
@@ -45,6 +45,8 @@ public sealed class Nyxcommon
     public NyxDownloadResourceMeta Meta { get; } = new();
 
     public static void Initialize(GameCanvasManager main) => Instances.Set(new Nyxcommon(main));
+
+    public void Dispose() => SceneSetter.Dispose();
 
     /// <summary>Stops the downloads and lets go of everything that was loaded.</summary>
     public static void Disable()

@@ -14,19 +14,19 @@ public static class Cell
 
     public static string Unclosed(string field) => field.Replace(")", "");
 
-    public static int Integer(string field) =>
+    public static int IntegerOf(string field) =>
         int.TryParse(field, CultureInfo.InvariantCulture, out int value)
             ? value
             : throw new ScriptFaultException($"\"{field}\" is no integer.");
 
-    public static float Decimal(string field) =>
+    public static float DecimalOf(string field) =>
         float.TryParse(field, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
             ? value
             : throw new ScriptFaultException($"\"{field}\" is no number.");
 
     /// <summary>A command with an optional duration, as in "back_shake:0.5"; without one it lasts a second.</summary>
     public static (string Command, float Seconds) Timed(string cell) =>
-        Fields(cell) is [var command, var seconds, ..] ? (command, Decimal(seconds)) : (cell, 1);
+        Fields(cell) is [var command, var seconds, ..] ? (command, DecimalOf(seconds)) : (cell, 1);
 
     /// <summary>A sound file with an optional command before it, as in "bgm_fade_in:theme".</summary>
     public static (string Command, string File) Sound(string cell) =>

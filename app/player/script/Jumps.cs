@@ -27,7 +27,7 @@ public static class Jumps
         };
         return holds ? fields[1] : null;
 
-        bool Holds(string[] pair, string op) => Cell.Compare(Cell.Integer(branchData[pair[0]]), op, Cell.Integer(pair[1]));
+        bool Holds(string[] pair, string op) => Cell.Compare(Cell.IntegerOf(branchData[pair[0]]), op, Cell.IntegerOf(pair[1]));
     }
 
     /// <summary>"(parameter_branch:mode:label)" over lines of "name:operator:value" or, to find an extreme, "name:unused:label".</summary>
@@ -52,8 +52,8 @@ public static class Jumps
 
         bool Holds(string[] condition)
         {
-            int value = Cell.Integer(condition[2]);
-            return branchData.TryGetValue(condition[0], out string? stored) && Cell.Compare(Cell.Integer(stored), condition[1], value);
+            int value = Cell.IntegerOf(condition[2]);
+            return branchData.TryGetValue(condition[0], out string? stored) && Cell.Compare(Cell.IntegerOf(stored), condition[1], value);
         }
     }
 
@@ -63,7 +63,7 @@ public static class Jumps
         (long Value, string? Label) best = (-BeyondAnyValue, null);
         foreach (string[] fields in candidates)
         {
-            if (branchData.TryGetValue(fields[0], out string? stored) && sign * Cell.Integer(stored) is var value && value > best.Value)
+            if (branchData.TryGetValue(fields[0], out string? stored) && sign * Cell.IntegerOf(stored) is var value && value > best.Value)
                 best = (value, fields[2]);
         }
         return best.Label;

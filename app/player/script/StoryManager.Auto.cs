@@ -6,7 +6,7 @@ public sealed partial class StoryManager
     /// <summary>When the current wait began; 0 while the timer is not armed.</summary>
     double skipTimer;
 
-    public void StoryAutoStop()
+    public static void StoryAutoStop()
     {
         GameSceneManager.main.mAutoState = AutoMode.Off;
         AudioAssistant.main.AutoMute(false);

@@ -38,9 +38,9 @@ public sealed partial class StoryManager
         var record = mChapterSaveData;
         bool begun = record.scene > 0 || record.branchData.ContainsKey(StoryDataManager.ChapterSaveData.FirstChangeKey);
         appliedThrough = begun ? record.scene : -1;
-        record.scene = Resume.TuningScenePos(ChapterData, record.scene);
+        record.scene = Resumption.TuningScenePos(ChapterData, record.scene);
         NyxFileRemover.Cleaning();
-        Resume.ChapterDataFirstSetup(ChapterData, record.scene);
+        Resumption.ChapterDataFirstSetup(ChapterData, record.scene);
 
         var player = Nyxcommon.Instance;
         player.Meta.CreateMetaData(ChapterData);

@@ -32,7 +32,7 @@ public sealed partial class StoryManager
     {
         var definition = ParameterList.FirstOrDefault(data => data.ParamName == parameter);
         long value = Story.branchData.TryGetValue(parameter, out string? stored)
-            ? Bounded((long)Cell.Integer(stored) + point, Story.storyType, definition)
+            ? Bounded((long)Cell.IntegerOf(stored) + point, Story.storyType, definition)
             : point;
         Story.branchData[parameter] = int.CreateSaturating(value).ToString(CultureInfo.InvariantCulture);
         SaveDataNormaly();

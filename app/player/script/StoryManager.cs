@@ -43,7 +43,7 @@ public sealed partial class StoryManager(_ErrorCanvasScript _errorCanvas) : Main
 
     public void SaveChapterRecord() => StoryDataManager.main.SaveChapterSaveData(StoryID, ChapterID, mChapterSaveData);
 
-    public bool CanNextScene() =>
+    public static bool CanNextScene() =>
         Nyxcommon.Instance is { SceneSetter.IsRunningBuildingFlow: false, Fade.FadeEnable: false, Effect.FlashEnable: false };
 
     public void NextScene()

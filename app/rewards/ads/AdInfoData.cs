@@ -15,10 +15,10 @@ public sealed class AdInfoData
 
     public void SetAdInfoData(JsonMap jsonData)
     {
-        Position = (AdManager.ADNET_POSITION)jsonData.Int("location");
-        AdNetwork = (AdManager.ADNET_TYPE)jsonData.Int("adnetwork");
-        AdKind = (AdManager.ADNET_KIND)jsonData.Int("kind");
+        Position = (AdManager.ADNET_POSITION)jsonData.Number("location");
+        AdNetwork = (AdManager.ADNET_TYPE)jsonData.Number("adnetwork");
+        AdKind = (AdManager.ADNET_KIND)jsonData.Number("kind");
         AdSpotID = jsonData.Text("adid", "");
-        Rate = jsonData.Int("rate");
+        Rate = jsonData.Number("rate");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using Parameters = System.Collections.Generic.IEnumerable<System.Collections.Generic.KeyValuePair<string, string>>;
@@ -18,6 +19,7 @@ public static class OAuth
     /// The Authorization header of a request to an address without a query. <paramref name="protocol"/> holds the timestamp, the
     /// nonce and any "oauth_" parameters of the step; <paramref name="fields"/> holds the request's own.
     /// </summary>
+    [SuppressMessage("Security", "CA5350", Justification = "The peer's protocol requires it: OAuth 1.0a signs with HMAC-SHA1")]
     public static string Authorization(
         HttpMethod method, Uri address, OAuthCredentials consumer, OAuthCredentials? token, Parameters protocol, Parameters fields)
     {

@@ -10,9 +10,9 @@ sealed record ShareAccount(OAuthCredentials Access, string ScreenName)
     /// <summary>Null while the reader is not signed in.</summary>
     public static ShareAccount? Load()
     {
-        if (keys.All(key => string.IsNullOrEmpty(Store.Get(key))))
+        if (keys.All(key => string.IsNullOrEmpty(Store.Read(key))))
             MoveFromPlainSettings();
-        return Array.ConvertAll(keys, Store.Get) is [{ Length: > 0 } token, { Length: > 0 } secret, { Length: > 0 } name]
+        return Array.ConvertAll(keys, Store.Read) is [{ Length: > 0 } token, { Length: > 0 } secret, { Length: > 0 } name]
             ? new(new(token, secret), name)
             : null;
     }
@@ -22,7 +22,7 @@ sealed record ShareAccount(OAuthCredentials Access, string ScreenName)
     public void Save()
     {
         foreach (var (key, value) in keys.Zip([Access.Token, Access.Secret, ScreenName]))
-            Store.Set(key, value);
+            Store.Write(key, value);
     }
 
     // Earlier versions kept the credentials there.
@@ -30,7 +30,7 @@ sealed record ShareAccount(OAuthCredentials Access, string ScreenName)
     {
         foreach (string key in keys.Where(StoredSettings.Has))
         {
-            Store.Set(key, StoredSettings.GetString(key));
+            Store.Write(key, StoredSettings.GetString(key));
             StoredSettings.Delete(key);
         }
     }

@@ -26,7 +26,7 @@ public sealed partial class ShareView : Component
             return;
         Connecting.Run();
         doShare = true;
-        if (TwitterController.main.CheckInstalledPackage(TwitterController.ShareTargetType.Twitter))
+        if (TwitterController.CheckInstalledPackage(TwitterController.ShareTargetType.Twitter))
             TwitterController.main.OnShareTwitter(ShareText, Image, (sent, answer) => End(() => ShareCallback?.Invoke(sent, answer)));
         else
             End(UnInstallCallback);

@@ -20,7 +20,7 @@ public sealed partial class TwitterController : MainComponent<TwitterController>
     ShareClient Client => field ??= new ShareClient(
         AppSettings.Current.ShareUrl, new OAuthCredentials(AppSettings.Current.ShareConsumerKey, AppSettings.Current.ShareConsumerSecret));
 
-    public bool CheckInstalledPackage(ShareTargetType type) =>
+    public static bool CheckInstalledPackage(ShareTargetType type) =>
         type == ShareTargetType.Twitter && Phone.Current.Device.InstalledPackages.Contains(PackageName);
 
     /// <summary>Starts a share. <paramref name="callback"/> gets, once, whether it was posted and the service's last answer.</summary>

@@ -38,23 +38,23 @@ public sealed class CarouselPosition : Component, IDragHandler
 
     bool IDragHandler.WantsDrag(bool horizontal) => horizontal;
 
-    void IDragHandler.OnBeginDrag(PointerEvent pointer)
+    void IDragHandler.OnBeginDrag(PointerEvent input)
     {
         glide?.Stop();
         dragOrigin = Value;
     }
 
-    void IDragHandler.OnDrag(PointerEvent pointer)
+    void IDragHandler.OnDrag(PointerEvent input)
     {
-        float wanted = dragOrigin + ((pointer.PressPosition.X - pointer.Position.X) / ItemSpan);
+        float wanted = dragOrigin + ((input.PressPosition.X - input.Position.X) / ItemSpan);
         float inside = Math.Clamp(wanted, 0, Last), beyond = wanted - inside;
         MoveTo(inside + (MostOverscroll * beyond / (1 + Math.Abs(beyond))));
         Select(MathF.Round(Value));
     }
 
-    void IDragHandler.OnEndDrag(PointerEvent pointer)
+    void IDragHandler.OnEndDrag(PointerEvent input)
     {
-        Select((pointer.Delta.X / Time.Delta) switch
+        Select((input.Delta.X / Time.Delta) switch
         {
             < -FlickUnitsPerSecond => MathF.Ceiling(Value),
             > FlickUnitsPerSecond => MathF.Floor(Value),

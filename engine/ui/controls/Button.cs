@@ -15,23 +15,23 @@ public sealed class Button : Component, IPressHandler, ITapHandler
     /// <summary>Off for a tap area that holds other things, such as the backdrop around a panel.</summary>
     public bool Dims { get; set; } = true;
 
-    void IPressHandler.OnPress(PointerEvent pointer)
+    void IPressHandler.OnPress(PointerEvent input)
     {
         // A press also reaches the buttons around the one that was hit.
-        if (!Interactable || Pointer.HitTest(pointer.Position)?.FindAbove<ITapHandler>() != this)
+        if (!Interactable || PointerInput.HitTest(input.Position)?.FindAbove<ITapHandler>() != this)
             return;
         Node.Brightness = Dims ? PressedBrightness : 1;
         OnDown?.Invoke();
     }
 
-    void IPressHandler.OnRelease(PointerEvent pointer)
+    void IPressHandler.OnRelease(PointerEvent input)
     {
         Node.Brightness = 1;
         if (Interactable)
             OnUp?.Invoke();
     }
 
-    void ITapHandler.OnTap(PointerEvent pointer)
+    void ITapHandler.OnTap(PointerEvent input)
     {
         if (Interactable)
             OnClick?.Invoke();

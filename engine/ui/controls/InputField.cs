@@ -47,10 +47,10 @@ public sealed class InputField : Component, IPressHandler
 
     public void Focus() => Runtime.Current.TextEntry.Focus(this);
 
-    void IPressHandler.OnPress(PointerEvent pointer)
+    void IPressHandler.OnPress(PointerEvent input)
     {
         Focus();
-        float x = (label.Node.FromScreen(pointer.Position)?.X ?? 0) - label.Node.Rect.X;
+        float x = (label.Node.FromScreen(input.Position)?.X ?? 0) - label.Node.Rect.X;
         Edit(text, StringInfo.ParseCombiningCharacters(text).Append(text.Length).MinBy(index => Math.Abs(WidthOf(text[..index]) - x)));
     }
 

@@ -49,19 +49,19 @@ public class ScrollView : Component, IPressHandler, IDragHandler
 
     public virtual bool WantsDrag(bool horizontal) => horizontal ? Horizontal : Vertical;
 
-    public virtual void OnPress(PointerEvent pointer) => StopMovement();
+    public virtual void OnPress(PointerEvent input) => StopMovement();
 
-    public virtual void OnBeginDrag(PointerEvent pointer)
+    public virtual void OnBeginDrag(PointerEvent input)
     {
         IsDragging = true;
-        (dragOrigin, contentOrigin, lastPosition) = (pointer.Position - pointer.Delta, Content.AnchoredPosition, Content.AnchoredPosition);
+        (dragOrigin, contentOrigin, lastPosition) = (input.Position - input.Delta, Content.AnchoredPosition, Content.AnchoredPosition);
     }
 
-    public virtual void OnDrag(PointerEvent pointer)
+    public virtual void OnDrag(PointerEvent input)
     {
         if (!IsDragging)
             return;
-        var wanted = contentOrigin + ((pointer.Position - dragOrigin) * Axes);
+        var wanted = contentOrigin + ((input.Position - dragOrigin) * Axes);
         var beyond = wanted - Limited(wanted);
         var stretch = Movement == ScrollMovement.Elastic
             ? beyond * 0.55f / (Vector2.One + (Vector2.Abs(beyond) * 0.55f / Screen.Width))
@@ -69,7 +69,7 @@ public class ScrollView : Component, IPressHandler, IDragHandler
         Content.AnchoredPosition = wanted - beyond + stretch;
     }
 
-    public virtual void OnEndDrag(PointerEvent pointer) => IsDragging = false;
+    public virtual void OnEndDrag(PointerEvent input) => IsDragging = false;
 
     protected override void OnDisable()
     {

@@ -9,15 +9,15 @@ public interface IPointerHandler;
 /// <summary>Every handler from the pressed node upwards hears of a press, and of its end: the release, or the start of a drag.</summary>
 public interface IPressHandler : IPointerHandler
 {
-    void OnPress(PointerEvent pointer);
+    void OnPress(PointerEvent input);
 
-    void OnRelease(PointerEvent pointer) { }
+    void OnRelease(PointerEvent input) { }
 }
 
 /// <summary>The nearest handler gets a press and a release on its node that no drag came between.</summary>
 public interface ITapHandler : IPointerHandler
 {
-    void OnTap(PointerEvent pointer);
+    void OnTap(PointerEvent input);
 }
 
 /// <summary>The nearest handler that wants a drag gets all of it; when none does, the nearest.</summary>
@@ -25,9 +25,9 @@ public interface IDragHandler : IPointerHandler
 {
     bool WantsDrag(bool horizontal);
 
-    void OnBeginDrag(PointerEvent pointer);
+    void OnBeginDrag(PointerEvent input);
 
-    void OnDrag(PointerEvent pointer);
+    void OnDrag(PointerEvent input);
 
-    void OnEndDrag(PointerEvent pointer);
+    void OnEndDrag(PointerEvent input);
 }

@@ -55,7 +55,7 @@ public class DamageTests
     {
         for (int round = 0; round < 4; round++)
         {
-            ResourceAssistant.main.DeleteAllAsset(1);
+            ResourceAssistant.DeleteAllAsset(1);
             foreach (string files in (string[])["px-hash", "/pictures/", ".gif"])
                 app.Network.Tamper(files, PerAnswer(mangler, (each, bytes) => each.OneIn(4) ? each.Sliver() : each.Bytes(bytes)));
             Read(Continue(app), mangler, moves: 8);

@@ -37,7 +37,7 @@ static class Victim
     {
         using var app = Launch(arguments[0]);
         Console.WriteLine(app.HandOver(1).Profile.accountID);
-        for (app.UntilReading(); app.CurrentRow < Chapter.Count - 4; app.Until(StoryManager.main.CanNextScene))
+        for (app.UntilReading(); app.CurrentRow < Chapter.Count - 4; app.Until(StoryManager.CanNextScene))
         {
             Console.WriteLine(app.CurrentRow);
             var canvas = GameCanvasManager.main;

@@ -7,7 +7,7 @@ sealed class Monkey(Reader app, Mangler chance)
 
     int lagging;
 
-    Pointer Finger => app.Runtime.Pointer;
+    PointerInput Finger => app.Runtime.PointerInput;
 
     public void Move()
     {
@@ -21,7 +21,7 @@ sealed class Monkey(Reader app, Mangler chance)
         switch (chance.Random.Next(20))
         {
             case 0: app.Drag(Anywhere(), Anywhere() - Anywhere(), chance.Any(1, 4, 12), flick: !chance.OneIn(4)); break;
-            case 1: Finger.Wheel(Anywhere(), chance.Random.Next(-8, 9)); break;
+            case 1: PointerInput.Wheel(Anywhere(), chance.Random.Next(-8, 9)); break;
             case 2: Hold(Target()); break;
             case < 6: Tap(Anywhere()); break;
             default: Tap(Target()); break;

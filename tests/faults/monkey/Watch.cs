@@ -61,7 +61,7 @@ sealed class Watch
             Seen.Add(app.Dialog.PhraseKey);
         Assert.Distinct(active.Where(IsOneOfAKind).Select(view => view.GetType()));
         Assert.Distinct(active.OfType<DialogView>().Select(dialog => Reader.TextsOf(dialog)[0]));
-        if (Pointer.HitTest(Screen.Size / 2)?.FindAbove<ConnectView>() is null)
+        if (PointerInput.HitTest(Screen.Size / 2)?.FindAbove<ConnectView>() is null)
             lastInReach = frame;
         Assert.True(frame - Math.Max(lastRequest, lastInReach) < 10 * Second, "The connecting overlay waits for nothing.");
         if (active.OfType<BalloonView>().Any())
@@ -98,7 +98,7 @@ sealed class Watch
 
     void NoteTap(Vector2 point)
     {
-        var hit = Pointer.HitTest(point);
+        var hit = PointerInput.HitTest(point);
         Note($"tap {hit}");
         if (hit?.FindAbove<Button>() is { Interactable: true } && hit.FindAbove<HouseAdView>() is null)
             lastControl = frame;

@@ -73,7 +73,7 @@ public sealed class ChapterViewTests
     {
         using var app = OpenList(now: 2, next: 2);
         StoryDataManager.main.SaveChapterSaveData(1, ChapterID(app, 2), new StoryDataManager.ChapterSaveData { scene = 15, sceneMax = 60 });
-        HomeCanvasManager.main.UpdateChapterView();
+        HomeCanvasManager.UpdateChapterView();
 
         app.ScrollTo("Reset").Tap("Episode3");
 
@@ -126,7 +126,7 @@ public sealed class ChapterViewTests
     public void Deleting_files_spares_the_progress()
     {
         using var app = OpenList(now: 2, next: 2);
-        string file = ResourceAssistant.main.GetAssetLocalFilePath(1, "picture.png")!;
+        string file = ResourceAssistant.GetAssetLocalFilePath(1, "picture.png")!;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, "");
 

@@ -113,7 +113,7 @@ public class HomeStartUpTests
     {
         using var app = Reader.Launch();
         var store = StoryDataManager.main;
-        var file = new FileInfo(ResourceAssistant.main.GetAssetLocalFilePath(7, "room.png")!);
+        var file = new FileInfo(ResourceAssistant.GetAssetLocalFilePath(7, "room.png")!);
         file.Directory!.Create();
         File.WriteAllText(file.FullName, "");
         store.SaveStoryAssetData(7, new StoryAssetData { branchData = { ["last_read"] = lastRead } });

@@ -111,7 +111,7 @@ public class OpeningAStoryTests
     public void AResetKeepsOnlyTheEndings()
     {
         using var app = Launch();
-        int chapterID = Json.AsObject(app.Server.Api("stories/1").List("chapters")[1]).Int("chapter_id");
+        int chapterID = Json.AsObject(app.Server.Api("stories/1").List("chapters")[1]).Number("chapter_id");
         Store.SaveChapterSaveData(
             1, chapterID, new ChapterSaveData { scene = 4, sceneMax = 9, branchData = { ["chapter_clear_bonus"] = "1" } });
         Store.SaveStorySaveData(1, new StorySaveData

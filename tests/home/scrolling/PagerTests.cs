@@ -56,7 +56,7 @@ public sealed class PagerTests : IDisposable
 
         Bend(first: new Vector2(-40, 10), then: new Vector2(-100, 600));
         Assert.Equal((-100, 0), (pager.Content.X, list.Content.Y));
-        app.Wait(0.5).Runtime.Pointer.Cancel();
+        app.Wait(0.5).Runtime.PointerInput.Cancel();
         app.Wait(0.5);
 
         Bend(first: new Vector2(-10, 40), then: new Vector2(-300, 100));
@@ -64,9 +64,9 @@ public sealed class PagerTests : IDisposable
 
         void Bend(Vector2 first, Vector2 then)
         {
-            app.Runtime.Pointer.Press(middle);
-            app.Runtime.Pointer.Move(middle + first);
-            app.Step().Runtime.Pointer.Move(middle + then);
+            app.Runtime.PointerInput.Press(middle);
+            app.Runtime.PointerInput.Move(middle + first);
+            app.Step().Runtime.PointerInput.Move(middle + then);
         }
     }
 

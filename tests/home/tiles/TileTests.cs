@@ -77,7 +77,7 @@ public class TileTests
 
         void ScrollBy(float notches)
         {
-            app.Runtime.Pointer.Wheel(new Vector2(300, 600), notches);
+            PointerInput.Wheel(new Vector2(300, 600), notches);
             app.Wait(1);
         }
     }

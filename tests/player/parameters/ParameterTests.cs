@@ -26,7 +26,7 @@ public class ParameterTests
     [InlineData(4, "0 -1", "0")]
     public void AParameterWithoutADefinitionHasItsStoryTypesBounds(int storyType, string changes, string value)
     {
-        var rows = changes.Split(' ').Select(change => Line("…").Changes("luck", Cell.Integer(change)));
+        var rows = changes.Split(' ').Select(change => Line("…").Changes("luck", Cell.IntegerOf(change)));
         using var app = Reader.Open(new TestStory(Rows([.. rows, Line("End")])) { Type = storyType });
         app.TapTo("End");
         Assert.Equal(value, StoryDataManager.main.LoadStorySaveData(1).branchData["luck"]);

@@ -39,7 +39,7 @@ public class DownloadTests
     public void AFileThatCannotBeStoredSaysSo()
     {
         using var app = Launch(Showing("hall"));
-        Directory.CreateDirectory(ResourceAssistant.main.GetAssetLocalFilePath(1, "hall")!);
+        Directory.CreateDirectory(ResourceAssistant.GetAssetLocalFilePath(1, "hall")!);
         Assert.Null(app.HandOver(1).UntilSees("NetworkError2").CurrentLine);
     }
 

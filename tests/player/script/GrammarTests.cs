@@ -78,7 +78,7 @@ public class GrammarTests
     public void ReadingResumesBeforeAnOpenChoiceWhereThatRowCanBePlayedAgain(string cells, int saved, int resumed) =>
         Assert.Equal(
             resumed,
-            Resume.TuningScenePos(Parsed(cells.Split(' ').Select(cell => Line(cell).Label(cell == "?" ? "(select)" : ""))), saved));
+            Resumption.TuningScenePos(Parsed(cells.Split(' ').Select(cell => Line(cell).Label(cell == "?" ? "(select)" : ""))), saved));
 
     [Fact]
     public void AResumedRowTakesOverWhatItsOwnBranchSaw()
@@ -90,7 +90,7 @@ public class GrammarTests
             Line("a").Label("/A").Background("roof").Cell("BGM", "storm").Effect("front_sepia"),
             Line("b").Label("/B"), Line("b again"),
         ]);
-        Resume.ChapterDataFirstSetup(rows, 6);
+        Resumption.ChapterDataFirstSetup(rows, 6);
         Assert.Equal(
             ["hall", "left", "calm", "parameter_off"], ((string[])["背景", "背景効果", "BGM", "エフェクト効果"]).Select(column => rows[6][column]));
     }

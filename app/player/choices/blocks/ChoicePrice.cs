@@ -14,7 +14,7 @@ public readonly record struct ChoicePrice(int Diamonds, string ItemID)
     public static ChoicePrice Read(string cell) => Cell.Fields(cell) switch
     {
         [""] => Free,
-        var fields => new ChoicePrice(Cell.Integer(fields[0]), fields.ElementAtOrDefault(1) ?? ""),
+        var fields => new ChoicePrice(Cell.IntegerOf(fields[0]), fields.ElementAtOrDefault(1) ?? ""),
     };
 
     /// <summary>Gives a premium option that names no item this one.</summary>

@@ -6,6 +6,6 @@ public sealed record OptionTerms(ChoicePrice Price, string Parameter, int Amount
     public static OptionTerms Read(ChapterRow row) => new(
         ChoicePrice.Read(row[Column.Price]),
         row[Column.Parameter],
-        row[Column.ParameterChange] is { Length: > 0 } amount ? Cell.Integer(amount) : 0,
+        row[Column.ParameterChange] is { Length: > 0 } amount ? Cell.IntegerOf(amount) : 0,
         row.Label == "" ? "" : "/" + row.Label);
 }

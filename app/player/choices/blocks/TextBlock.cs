@@ -1,18 +1,18 @@
 namespace YarnBox.Player;
 
 /// <summary>A text choice: the options that their conditions show, and the "(select_fix)" row that ends them.</summary>
-public sealed record TextBlock(IReadOnlyList<TextBlock.Option> Options, int FixRow)
+public sealed record TextBlock(IReadOnlyList<TextBlock.TextOption> Options, int FixRow)
 {
     const string ConditionMarker = "parameter_select";
     const string ShareMarker = "(share)";
 
     /// <summary>An option with a <paramref name="ShareText"/>, even an empty one, is taken by sharing.</summary>
-    public sealed record Option(string Text, OptionTerms Terms, string? ShareText);
+    public sealed record TextOption(string Text, OptionTerms Terms, string? ShareText);
 
     public static TextBlock Read(IReadOnlyList<ChapterRow> rows, int questionRow, IReadOnlyDictionary<string, string> branchData)
     {
         var indices = OptionRows.After(rows, questionRow, OptionRows.IsSelectFix).ToList();
-        List<Option> options = [.. indices.Select(index => ReadOption(rows[index], branchData)).OfType<Option>()];
+        List<TextOption> options = [.. indices.Select(index => ReadOption(rows[index], branchData)).OfType<TextOption>()];
         return options is [] ? throw new ScriptFaultException("Every option is hidden.") : new TextBlock(options, indices[^1] + 1);
     }
 
@@ -26,13 +26,13 @@ public sealed record TextBlock(IReadOnlyList<TextBlock.Option> Options, int FixR
         return Holds(mode, lines[1..], branchData) ? Cell.Unclosed(shown) : "";
     }
 
-    static Option? ReadOption(ChapterRow row, IReadOnlyDictionary<string, string> branchData)
+    static TextOption? ReadOption(ChapterRow row, IReadOnlyDictionary<string, string> branchData)
     {
         string text = row.Dialogue;
         if (text.Contains(ConditionMarker) && (text = CheckSelectParameter(text, branchData)) == "")
             return null;
         string? shareText = !text.Contains(ShareMarker) ? null : row.HasColumn(Column.Remark) ? row[Column.Remark] + " " : "";
-        return new Option(Cell.Substitute(text.Replace(ShareMarker, ""), branchData), OptionTerms.Read(row), shareText);
+        return new TextOption(Cell.Substitute(text.Replace(ShareMarker, ""), branchData), OptionTerms.Read(row), shareText);
     }
 
     static bool Holds(string mode, string[] lines, IReadOnlyDictionary<string, string> branchData)
@@ -43,8 +43,8 @@ public sealed record TextBlock(IReadOnlyList<TextBlock.Option> Options, int FixR
         {
             if (Cell.Fields(line) is not [var name, var op, var number, ..])
                 continue;
-            int value = Cell.Integer(number);
-            int? stored = branchData.TryGetValue(name, out string? text) ? Cell.Integer(text) : null;
+            int value = Cell.IntegerOf(number);
+            int? stored = branchData.TryGetValue(name, out string? text) ? Cell.IntegerOf(text) : null;
             sum += stored ?? 0;
             bool passes = stored is not null && Cell.Compare(mode == "SUM" ? sum : stored.Value, op, value);
             if (mode == "AND" && !passes)

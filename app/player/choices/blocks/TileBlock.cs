@@ -18,7 +18,7 @@ public sealed record TileBlock(ChoiceHeader Header, IReadOnlyList<TileBlock.Tile
     static Tile ReadTile(string line) => Cell.Fields(line) switch
     {
         [var value, var picture] => new Tile(value, picture, 0),
-        [var value, var picture, var price, ..] => new Tile(value, picture, Cell.Integer(price)),
+        [var value, var picture, var price, ..] => new Tile(value, picture, Cell.IntegerOf(price)),
         _ => throw new ScriptFaultException($"The tile \"{line}\" names no picture."),
     };
 }

@@ -21,7 +21,7 @@ public sealed partial class Nyxparameter
     {
         var (rows, row) = (StoryManager.main.ChapterData, StoryManager.main.NowSceneIndex());
         Choices.DeleteChoice();
-        if (Choices.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(rows, row, Nyxutility.BranchData)) is not { } block)
+        if (NyxcharacterChoice.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(rows, row, Nyxutility.BranchData)) is not { } block)
             return;
         (main.SelectFlag, main.mTapScreen.Active, main.mSerifuChoiceParent.Active) = (true, false, true);
         Choices.OpenPriced(block.Options.Select(option => option.Terms.Price), ShowButtons);
@@ -41,7 +41,7 @@ public sealed partial class Nyxparameter
             selectWaitTimer = main.StartRoutine(SelectWaitTimer());
         }
 
-        void Take(TextBlock.Option option, int index)
+        void Take(TextBlock.TextOption option, int index)
         {
             main.mBalloon.Node.Active = false;
             Choices.Conclude(option.Terms.JumpLabel, block.FixRow, option.Terms);
@@ -58,7 +58,7 @@ public sealed partial class Nyxparameter
     ChoiceNode NewButton(string text, ChoicePrice price, bool isShare, Action picked) =>
         Templates.Create<ChoiceNode>(ChoiceNode.Path, main.mSerifuChoiceParent).Set(node => node.Initialize(text, price, isShare, picked));
 
-    static void Pick(TextBlock.Option option, Action take)
+    static void Pick(TextBlock.TextOption option, Action take)
     {
         var price = option.Terms.Price;
         if (option.ShareText is { } shareText)

@@ -1,7 +1,7 @@
 namespace YarnBox.Engine;
 
 /// <summary>The finger. Turns presses, moves and releases at points of the screen into taps and drags on what lies there.</summary>
-public sealed class Pointer
+public sealed class PointerInput
 {
     // A finger that has rested this long before it lifts is not flicking.
     const double RestSeconds = 0.1;
@@ -73,7 +73,7 @@ public sealed class Pointer
     }
 
     /// <summary>Scrolls the list under the point; a positive amount goes towards its top.</summary>
-    public void Wheel(Vector2 point, float notches) =>
+    public static void Wheel(Vector2 point, float notches) =>
         Handlers<ScrollView>(HitTest(point)).FirstOrDefault(view => view.Vertical)?.ScrollByWheel(notches);
 
     void EndPress()

@@ -1,7 +1,7 @@
 namespace YarnBox.Player;
 
 /// <summary>Where a chapter that was left goes on, and what that row takes over from the rows before it.</summary>
-public static class Resume
+public static class Resumption
 {
     /// <summary>The saved row or, when that lies in a choice, the row that leads up to the choice.</summary>
     public static int TuningScenePos(IReadOnlyList<ChapterRow> rows, int currentIndex)
