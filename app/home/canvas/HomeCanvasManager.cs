@@ -18,7 +18,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
     PageScrollRect mTopSlideView = null!;
     GridLayout mTopSlideViewContent = null!;
     TabStrip mTopHeader = null!;
-    Node mLastPlayStoryButton = null!;
+    Node mLastPlayStoryButton = null!, mLastPlayOpenButton = null!;
 
     public enum GENRE_TAB { GENRE_TAB_ALL, GENRE_TAB_LOVE, GENRE_TAB_DRAMA, GENRE_TAB_HORROR }
 
@@ -107,7 +107,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
         yield return Wait.Seconds(0.3f);
         Tween.Fade(mLastPlayStoryButton, 1, 0.2f);
         if (LastReadStoryID <= 0)
-            mLastPlayStoryButton.Child("LastPlay").Alpha = 0.4f;
+            mLastPlayOpenButton.Alpha = 0.4f;
     }
 
     static void LogTab(int tab)
