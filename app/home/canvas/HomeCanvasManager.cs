@@ -55,7 +55,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
         foreach (var (genre, page) in mTopGenrePageList)
             page.SetGenreStoryList(genre, list);
         mLastPlayStoryButton.Active = false;
-        mBonusButton.At(-106, 32);
+        mBonusButton.At(BonusX, BonusYBesidePages);
         mTopSlideViewContent.CellSize -= new Vector2(0, 200);
     }
 
@@ -68,7 +68,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
     public void onClickLastPlayHidden()
     {
         mLastPlayStoryButton.Active = false;
-        mBonusButton.At(-106, 34);
+        mBonusButton.At(BonusX, BonusY);
     }
 
     static int LastReadStoryID => ProfileAssistant.main.local_profile[Inventory.LastReadStoryID];
