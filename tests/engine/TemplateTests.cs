@@ -57,7 +57,7 @@ public class TemplateTests
     }
 
     /// <summary>An assembly with one class, "Views", that holds the string constants and the builders.</summary>
-    static Assembly Views(string name, (string Name, string Value)[] constants, Builder[] builders)
+    static AssemblyBuilder Views(string name, (string Name, string Value)[] constants, Builder[] builders)
     {
         var assembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName { Name = name }, AssemblyBuilderAccess.Run);
         var type = assembly.DefineDynamicModule("Views").DefineType("Views", TypeAttributes.Public | TypeAttributes.Class);
