@@ -9,6 +9,8 @@ static class DesktopApp
 {
     public static void Run(DesktopSettings settings, SingleInstance instance, IEnumerable<LaunchMessage> messages)
     {
+        // A missing template stops the start before there is a window or a server to leave behind.
+        App.RegisterTemplates();
         using var window = OpenWindow();
         MainThread? mainThread = null;
         var server = settings.ServerUrl is null

@@ -18,7 +18,7 @@ static class Program
                 DesktopApp.Run(settings, instance, messages);
             return 0;
         }
-        catch (StartException refusal)
+        catch (Exception refusal) when (refusal is StartException or TemplateException)
         {
             Console.Error.WriteLine($"yarnbox: {refusal.Message}");
             return 2;

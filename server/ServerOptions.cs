@@ -13,6 +13,8 @@ public sealed partial record ServerOptions
     /// <summary>The source of all time, and of the local time zone.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    // The app has these development values too, written out again on purpose: the server stands in for one that someone else
+    // wrote, so it shares no code with the app, and one definition for both would let a mistake in it pass on both sides unseen.
     public string RequestSaltA { get; init; } = "devSaltA";
     public string RequestSaltB { get; init; } = "devSaltB";
     public string PasswordSalt { get; init; } = "devSaltP";

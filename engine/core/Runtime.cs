@@ -20,7 +20,10 @@ public sealed record RuntimeOptions
 
 /// <summary>
 /// One running app: its objects, its clock and its frame loop. The thread that creates it is its main thread.
-/// All state hangs off this object, so two runtimes on two threads share nothing.
+/// What one app changes hangs off this object, so two runtimes on two threads can run side by side. They do share what the
+/// process knows once and never changes: the registered templates, the built-in pictures, the fonts and which component types
+/// have frame hooks. Each is filled under a lock or in a concurrent map, by the same value whoever fills it, and a picture or a
+/// font is never changed or disposed once made.
 /// </summary>
 public sealed class Runtime : IDisposable
 {

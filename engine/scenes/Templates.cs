@@ -13,6 +13,9 @@ public sealed class TemplateAttribute(string path) : Attribute
     public string Path => path;
 }
 
+/// <summary>A template that cannot serve, found as its assembly is registered. The message is one line that names it.</summary>
+public sealed class TemplateException(string message) : Exception(message);
+
 /// <summary>Makes objects from templates, by resource path. Paths ignore letter case.</summary>
 public static class Templates
 {
@@ -21,22 +24,61 @@ public static class Templates
     static readonly ConcurrentDictionary<string, MethodInfo> builders = new(StringComparer.OrdinalIgnoreCase);
     static readonly HashSet<Assembly> registered = [];
 
-    public static void Register(Assembly assembly)
+    /// <summary>
+    /// Takes the assembly's templates, or none of them when one cannot serve: a builder of the wrong form, a path that two builders
+    /// claim, or a string constant that <paramref name="asksForTemplate"/> picks by its name and value and that no template claims.
+    /// So a wrong path stops the start instead of the first opening of its view.
+    /// </summary>
+    /// <exception cref="TemplateException">The first template that cannot serve.</exception>
+    public static void Register(Assembly assembly, Func<string, string, bool>? asksForTemplate = null)
     {
         lock (registered)
         {
-            if (!registered.Add(assembly))
+            if (registered.Contains(assembly))
                 return;
-            foreach (var method in assembly.GetTypes().SelectMany(type => type.GetMethods(Declared)))
+            var types = assembly.GetTypes();
+            Dictionary<string, MethodInfo> found = new(StringComparer.OrdinalIgnoreCase);
+            foreach (var method in types.SelectMany(type => type.GetMethods(Declared | BindingFlags.Instance)))
             {
-                if (method.GetCustomAttribute<TemplateAttribute>() is { } template && !builders.TryAdd(template.Path, method))
-                    throw new InvalidOperationException($"Two templates claim '{template.Path}'.");
+                if (method.GetCustomAttribute<TemplateAttribute>() is not { } template)
+                    continue;
+                if (FaultOf(method) is { } fault)
+                    throw new TemplateException($"The template '{template.Path}' of {NameOf(method)} {fault}.");
+                if ((found.GetValueOrDefault(template.Path) ?? builders.GetValueOrDefault(template.Path)) is { } other)
+                    throw new TemplateException($"Two templates claim '{template.Path}': {NameOf(other)} and {NameOf(method)}.");
+                found[template.Path] = method;
             }
+            var constants = types.SelectMany(type => type.GetFields(Declared));
+            foreach (var constant in constants.Where(field => field.IsLiteral && field.FieldType == typeof(string)))
+            {
+                var path = (string)constant.GetRawConstantValue()!;
+                if (asksForTemplate?.Invoke(constant.Name, path) == true && !found.ContainsKey(path) && !builders.ContainsKey(path))
+                    throw new TemplateException($"There is no template '{path}', which {NameOf(constant)} names.");
+            }
+            foreach (var (path, method) in found)
+                builders[path] = method;
+            registered.Add(assembly);
         }
     }
 
     /// <summary>The paths of every registered template, in no particular order.</summary>
     public static IReadOnlyCollection<string> Paths => [.. builders.Keys];
+
+    // What Build needs: it calls the method with no instance, and makes each parameter with its constructor without parameters.
+    static string? FaultOf(MethodInfo builder)
+    {
+        if (!builder.IsStatic)
+            return "is not static";
+        if (builder.ContainsGenericParameters)
+            return "is generic";
+        if (!builder.ReturnType.IsAssignableTo(typeof(Node)))
+            return $"returns a {builder.ReturnType.Name}, not a {nameof(Node)}";
+        return builder.GetParameters().Select(parameter => parameter.ParameterType).FirstOrDefault(type =>
+                !type.IsAssignableTo(typeof(Component)) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+            is { } wrong ? $"takes a {wrong.Name}, which is not a component with a public constructor without parameters" : null;
+    }
+
+    static string NameOf(MemberInfo member) => $"{member.DeclaringType?.FullName?.Replace('+', '.')}.{member.Name}";
 
     /// <summary>
     /// A dormant copy, for use inside another template. Its root is named after the path's last part unless it has a name.

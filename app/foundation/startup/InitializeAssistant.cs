@@ -25,7 +25,7 @@ public sealed class InitializeAssistant : Component
         if (isInitialized)
             return;
         Runtime.Current.TargetFrameRate = 60;
-        Templates.Create("Prefabs/ManagerObject", Scenes.Root);
+        Templates.Create(MainManager.Path, Scenes.Root);
         Templates.Create(AdManager.Path, Scenes.Root);
         Phone.Current.StatusBarColor = Color.Black;
     }

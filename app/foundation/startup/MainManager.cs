@@ -3,6 +3,8 @@ namespace YarnBox.Foundation;
 /// <summary>Keeps the object that carries the process-wide services alive across scenes.</summary>
 public sealed class MainManager : MainComponent<MainManager>
 {
+    public const string Path = "Prefabs/ManagerObject";
+
     protected override void OnCreate()
     {
         if (main == this)
@@ -11,7 +13,7 @@ public sealed class MainManager : MainComponent<MainManager>
             Node.Destroy();
     }
 
-    [Template("Prefabs/ManagerObject")]
+    [Template(Path)]
     static Node Build(MainManager manager) => Ui.Group()
         .And(manager)
         .And(new CommonDefine())

@@ -14,7 +14,7 @@ public sealed partial class DialogView
             view.mDiaNumText = Ui.Text(Theme.Heading).FitBoth()),
         view.mSubText = Ui.Text(Theme.Note).Named("Sub").Centered().FitHeight(),
         view.mTrophy = Ui.Panel(Theme.Background, Theme.Radius).AsColumn(12, 24).FitHeight().With(
-            Ui.Text(Theme.Note).Named("Text").Centered().FitHeight(),
+            view.mTrophyText = Ui.Text(Theme.Note).Named("Text").Centered().FitHeight(),
             view.mTrophyList = Ui.Row(12, align: Align.Center)),
         Ui.Gap(0),
         view.mButton = Widgets.PillButton(Sprites.AccentButton, view.mButtonText = Ui.Text(Theme.Button)).Named("Confirm"),

@@ -7,7 +7,7 @@ public sealed partial class DialogView : Component
         ["dialog_key", "dialog_dia", "dialog_trophy", "dialog_clear", "dialog_reward", "dialog_review", "dialog_reset"];
 
     Image mIconImage = null!, mButton = null!, mCancelButton = null!;
-    Text mMessgeText = null!, mDiaNumText = null!, mSubText = null!, mButtonText = null!, mCancelButtonText = null!;
+    Text mMessgeText = null!, mDiaNumText = null!, mSubText = null!, mTrophyText = null!, mButtonText = null!, mCancelButtonText = null!;
     Node mDiaNum = null!, mTrophy = null!, mTrophyList = null!;
 
     public enum DIALOG_ICON_IMAGE
@@ -41,7 +41,7 @@ public sealed partial class DialogView : Component
         mCancelButton.Node.Get<Button>().OnClick = cancelCallback;
     }
 
-    public void SetTrophyText(string mes) => mTrophy.Child("Text").Get<Text>().Value = mes;
+    public void SetTrophyText(string mes) => mTrophyText.Value = mes;
 
     public void SetButtonSprite(Sprite? sprite) => mButton.Sprite = sprite;
 

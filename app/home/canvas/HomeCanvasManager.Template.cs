@@ -48,6 +48,7 @@ public sealed partial class HomeCanvasManager
         content);
 
     Image BuildLastPlay() => Ui.Panel(Theme.Raised, radius: 54).Size(520, 108).Blocking().With(
-        Widgets.PrimaryButton("Home_LastPlay", onClickLastPlayStory).Named("LastPlay").Stretch(new Insets(8, 8, 100, 8)),
+        mLastPlayOpenButton = Widgets.PrimaryButton("Home_LastPlay", onClickLastPlayStory).Named("LastPlay")
+            .Stretch(new Insets(8, 8, 100, 8)),
         Widgets.IconButton("icon_close", onClickLastPlayHidden).Named("HideLastPlay").Pin(Align.Right, 6));
 }

@@ -18,7 +18,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
     PageScrollRect mTopSlideView = null!;
     GridLayout mTopSlideViewContent = null!;
     TabStrip mTopHeader = null!;
-    Node mLastPlayStoryButton = null!;
+    Node mLastPlayStoryButton = null!, mLastPlayOpenButton = null!;
 
     public enum GENRE_TAB { GENRE_TAB_ALL, GENRE_TAB_LOVE, GENRE_TAB_DRAMA, GENRE_TAB_HORROR }
 
@@ -55,7 +55,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
         foreach (var (genre, page) in mTopGenrePageList)
             page.SetGenreStoryList(genre, list);
         mLastPlayStoryButton.Active = false;
-        mBonusButton.At(-106, 32);
+        mBonusButton.At(BonusX, BonusYBesidePages);
         mTopSlideViewContent.CellSize -= new Vector2(0, 200);
     }
 
@@ -68,7 +68,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
     public void onClickLastPlayHidden()
     {
         mLastPlayStoryButton.Active = false;
-        mBonusButton.At(-106, 34);
+        mBonusButton.At(BonusX, BonusY);
     }
 
     static int LastReadStoryID => ProfileAssistant.main.local_profile[Inventory.LastReadStoryID];
@@ -107,7 +107,7 @@ public sealed partial class HomeCanvasManager : MainComponent<HomeCanvasManager>
         yield return Wait.Seconds(0.3f);
         Tween.Fade(mLastPlayStoryButton, 1, 0.2f);
         if (LastReadStoryID <= 0)
-            mLastPlayStoryButton.Child("LastPlay").Alpha = 0.4f;
+            mLastPlayOpenButton.Alpha = 0.4f;
     }
 
     static void LogTab(int tab)

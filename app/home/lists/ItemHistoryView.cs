@@ -7,7 +7,7 @@ public sealed class ItemHistoryView : ListPage
 {
     public const string Path = "Prefabs/UI/Common/ItemHistory/ItemHistoryView";
 
-    Node mHeaderKey = null!, mHeaderDia = null!;
+    Header mHeaderKey = null!, mHeaderDia = null!;
     ITEM_HISTORY_TYPE shownType;
 
     public enum ITEM_HISTORY_TYPE { ITEM_HISTORY_TYPE_KEY, ITEM_HISTORY_TYPE_DIA }
@@ -39,10 +39,10 @@ public sealed class ItemHistoryView : ListPage
             SetItemHistoryType(shownType);
     }));
 
-    static void MarkTab(Node tab, bool selected)
+    static void MarkTab(Header tab, bool selected)
     {
-        tab.Child("Text").Get<Text>().Color = Color.White.WithAlpha(selected ? 1 : 0.5f);
-        tab.Child("Bar").Active = selected;
+        tab.Text.Color = Color.White.WithAlpha(selected ? 1 : 0.5f);
+        tab.Bar.Active = selected;
     }
 
     [Template(Path)]
@@ -56,9 +56,15 @@ public sealed class ItemHistoryView : ListPage
                 view.mHeaderKey = view.BuildTab(ITEM_HISTORY_TYPE_KEY, Sprites.Key, "History_Keys", Theme.KeyOrange),
                 view.mHeaderDia = view.BuildTab(ITEM_HISTORY_TYPE_DIA, Sprites.Diamond, "History_Dia", Theme.DiamondBlue))));
 
-    Node BuildTab(ITEM_HISTORY_TYPE type, Sprite? icon, string phraseKey, Color color) =>
-        Ui.Group().Size(0, TabStrip.Height).Flexible().AsRow(12, align: Align.Center).OnTap(() => SetItemHistoryType(type)).With(
-            Widgets.Icon(icon, 44),
-            Widgets.Label(Theme.Label with { Size = 30 }, phraseKey).Named("Text").FitBoth(),
-            Ui.Panel(color, radius: 3).Named("Bar").DockBottom(6, side: 64).Floating());
+    Header BuildTab(ITEM_HISTORY_TYPE type, Sprite? icon, string phraseKey, Color color)
+    {
+        var text = Widgets.Label(Theme.Label with { Size = 30 }, phraseKey).Named("Text").FitBoth();
+        var bar = Ui.Panel(color, radius: 3).Named("Bar").DockBottom(6, side: 64).Floating();
+        var tab = Ui.Group().Size(0, TabStrip.Height).Flexible().AsRow(12, align: Align.Center).OnTap(() => SetItemHistoryType(type)).With(
+            Widgets.Icon(icon, 44), text, bar);
+        return new Header(tab, text, bar);
+    }
+
+    /// <summary>A tab header: its caption, and the bar under it that marks the tab shown.</summary>
+    sealed record Header(Node Node, Text Text, Node Bar) : IElement;
 }

@@ -3,6 +3,12 @@ namespace YarnBox.Home;
 /// <summary>The home scene's controller: it loads what the canvas shows, opens stories, and hands chapters to the reading scene.</summary>
 public sealed partial class HomeSceneManager : MainComponent<HomeSceneManager>
 {
+    /// <summary>In screen units; shorter than the engine's, so that the home's lists and pages follow a finger sooner.</summary>
+    const float DragThreshold = 7;
+
+    /// <summary>The hour, in UTC, at which the key dialog invites the reader back; it is shown in the device's time zone.</summary>
+    const int ComeBackHourUtc = 13;
+
     int mFirstLoadCount;
     Action? mFirstLoadCallback;
     Node? mOnboardingCanvasObj;
@@ -28,14 +34,14 @@ public sealed partial class HomeSceneManager : MainComponent<HomeSceneManager>
         ProfileAssistant.main.CheckDailyKey(() =>
         {
             Canvas.StatusUpdate();
-            int hour = (13 + Time.Zone.GetUtcOffset(Time.UtcNow).Hours + 24) % 24;
+            int hour = (ComeBackHourUtc + Time.Zone.GetUtcOffset(Time.UtcNow).Hours + 24) % 24;
             Canvas.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_RecoverKeys"), Phrase.Of("Dialog_RecoverTimes", hour), "OK");
         });
         Canvas.StatusUpdate();
         Canvas.onClickRecoverHelp();
     }
 
-    protected override void OnCreate() => Runtime.Current.PointerInput.DragThreshold = 7;
+    protected override void OnCreate() => Runtime.Current.PointerInput.DragThreshold = DragThreshold;
 
     protected override void Start()
     {

@@ -7,6 +7,7 @@ public sealed class TabStrip : Component
 
     const string TabPath = "Prefabs/UI/Home/Common/ViewHeaderNode";
 
+    readonly List<Tab> tabs = [];
     HomeHeaderScrollRect scroll = null!;
 
     /// <summary>An empty strip, for a template; dock it with <see cref="Height"/>.</summary>
@@ -20,26 +21,37 @@ public sealed class TabStrip : Component
     public void Fill(IEnumerable<string> captions, Action<int> onTap)
     {
         foreach (var (index, caption) in captions.Index())
-            Templates.Create(TabPath, scroll.Content).OnTap(() => onTap(index)).Child("Text").Get<Text>().Value = caption;
+        {
+            var tab = Templates.Create<Tab>(TabPath, scroll.Content);
+            tab.Node.OnTap(() => onTap(index));
+            tab.Caption.Value = caption;
+            tabs.Add(tab);
+        }
     }
 
     /// <summary>Marks a tab and glides it into view. False, and nothing changes, when there is no such tab.</summary>
     public bool Select(int selected)
     {
-        var tabs = scroll.Content.Children;
         if (selected < 0 || selected >= tabs.Count)
             return false;
         foreach (var (index, tab) in tabs.Index())
         {
-            tab.Child("Select").Active = index == selected;
-            tab.Child("Text").Get<Text>().Color = index == selected ? Theme.Ink : Theme.MutedInk;
+            tab.Bar.Active = index == selected;
+            tab.Caption.Color = index == selected ? Theme.Ink : Theme.MutedInk;
         }
         scroll.SelectPage(selected);
         return true;
     }
 
-    [Template(TabPath)]
-    static Node BuildTab() => Ui.Group().Size(Screen.Width / 4f, Height).With(
-        Ui.Text(Theme.Label with { Size = 30 }).Named("Text").Centered().OneLine().Stretch(new Insets(12, 0)).With(
-            Ui.Panel(Theme.Accent, radius: 3).Named("Select").Pin(Align.Bottom).Size(88, 6).Hidden()));
+    /// <summary>One tab: its caption, and the bar that marks it as selected.</summary>
+    sealed class Tab : Component
+    {
+        public Text Caption { get; private set; } = null!;
+        public Node Bar { get; private set; } = null!;
+
+        [Template(TabPath)]
+        static Node Build(Tab tab) => Ui.Group().Size(Screen.Width / 4f, Height).With(
+            tab.Caption = Ui.Text(Theme.Label with { Size = 30 }).Named("Text").Centered().OneLine().Stretch(new Insets(12, 0)).With(
+                tab.Bar = Ui.Panel(Theme.Accent, radius: 3).Named("Select").Pin(Align.Bottom).Size(88, 6).Hidden()));
+    }
 }

@@ -5,6 +5,9 @@ public sealed partial class HomeCanvasManager
 {
     const int BonusSlots = 5;
 
+    /// <summary>The bonus button's place from the bottom right corner; it sits a little lower once the genre pages are in.</summary>
+    const float BonusX = -106, BonusY = 34, BonusYBesidePages = 32;
+
     Node mBonusButton = null!, mBonusImage = null!, mBonusText = null!;
 
     static bool HasBonusLeft() => ProfileAssistant.main.local_profile[Inventory.DailyRewardCount] < BonusSlots;
@@ -38,7 +41,7 @@ public sealed partial class HomeCanvasManager
     }
 
     Image BuildBonusButton() => Ui.Panel(Theme.Raised, radius: 72).Outlined(Theme.Violet.WithAlpha(0.6f), 3).Named("Bonus")
-        .Pin(Align.BottomRight).Set(button => button.Node.Pivot = new Vector2(0.5f, 0)).At(-106, 34).Size(144)
+        .Pin(Align.BottomRight).Set(button => button.Node.Pivot = new Vector2(0.5f, 0)).At(BonusX, BonusY).Size(144)
         .OnTap(onClickOpenDailyBonusView).With(
             mBonusImage = Widgets.Icon(Sprites.Home("bonus_gift"), 116),
             mBonusText = Ui.Panel(Color.White, radius: 22).Named("BonusCaption").Pin(Align.Bottom, 0, 150)

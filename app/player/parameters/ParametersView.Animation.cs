@@ -57,6 +57,6 @@ public sealed partial class ParametersView
 
     Image? TargetOf(string parameter, bool add) =>
         scaled is not null ? (add ? mSymbolImage2 : mSymbolImage1)
-        : mParameterObjList.TryGetValue(parameter, out var shown) ? shown.View.Child("Icon").Get<Image>()
+        : mParameterObjList.TryGetValue(parameter, out var shown) ? shown.View.Icon
         : null;
 }

@@ -24,18 +24,26 @@ public sealed partial class ParametersView
         return view;
     }
 
+    /// <summary>A meter or an item. <see cref="Second"/> is the meter's filling, or the item's shadow; only a meter has a back.</summary>
+    sealed class ParameterNode : Component
+    {
+        public Image Icon { get; set; } = null!;
+        public Image Second { get; set; } = null!;
+        public Image? Back { get; set; }
+    }
+
     static Image BlinkingIcon(float size) => Widgets.Icon(null, size).Outlined(Color.White.WithAlpha(0), 6);
 
     [Template(MeterPath)]
-    static Node BuildMeter() => Ui.Group().Size(MeterHeight).With(
-        Ui.Image().Named("Back").Stretch(),
-        Ui.Image().Named("Meter").DockBottom(),
-        BlinkingIcon(MeterHeight).Named("Icon"));
+    static Node BuildMeter(ParameterNode node) => Ui.Group().Size(MeterHeight).With(
+        node.Back = Ui.Image().Named("Back").Stretch(),
+        node.Second = Ui.Image().Named("Meter").DockBottom(),
+        node.Icon = BlinkingIcon(MeterHeight).Named("Icon"));
 
     [Template(ItemPath)]
-    static Node BuildItem() => Ui.Panel(Theme.Background.WithAlpha(0.7f), Theme.Radius).Size(116).With(
-        Widgets.Icon(null, 96).Named("Shadow"),
-        BlinkingIcon(96).Named("Icon"));
+    static Node BuildItem(ParameterNode node) => Ui.Panel(Theme.Background.WithAlpha(0.7f), Theme.Radius).Size(116).With(
+        node.Second = Widgets.Icon(null, 96).Named("Shadow"),
+        node.Icon = BlinkingIcon(96).Named("Icon"));
 
     [Template(MarkerPath)]
     static Node BuildMarker() => Widgets.Icon(null, 64);

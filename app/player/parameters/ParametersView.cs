@@ -10,7 +10,7 @@ public sealed partial class ParametersView : Component
     const int MeterHeight = 120;
     const int MostInOneRow = 5;
 
-    readonly Dictionary<string, (ParameterData Data, Node View)> mParameterObjList = [];
+    readonly Dictionary<string, (ParameterData Data, ParameterNode View)> mParameterObjList = [];
     StoryManager.STORY_TYPE mStoryType;
 
     /// <summary>The parameter of the scale; null in the other displays.</summary>
@@ -26,12 +26,12 @@ public sealed partial class ParametersView : Component
 
     public void SetMultipleParameterData(IReadOnlyList<ShownParameter> list) => Fill(list, MeterPath, (view, shown) =>
     {
-        view.Child("Meter").Get<Image>().Sprite = shown.Second;
-        view.Child("Back").Get<Image>().Sprite = shown.Back;
+        view.Second.Sprite = shown.Second;
+        view.Back!.Sprite = shown.Back;
     });
 
     public void SetItemParameterData(IReadOnlyList<ShownParameter> list) =>
-        Fill(list, ItemPath, (view, shown) => view.Child("Shadow").Get<Image>().Sprite = shown.Second);
+        Fill(list, ItemPath, (view, shown) => view.Second.Sprite = shown.Second);
 
     /// <summary>Redraws from the branch data. A value that is no integer ends the redraw.</summary>
     public void ParameterUpdate()
@@ -58,26 +58,27 @@ public sealed partial class ParametersView : Component
     static float Level(int value, ParameterData data, long full) =>
         data.ParameterMax > 0 ? full * Math.Clamp(value, -data.ParameterMax, data.ParameterMax) / data.ParameterMax : 0;
 
-    void Redraw(Node view, ParameterData data, int value)
+    void Redraw(ParameterNode view, ParameterData data, int value)
     {
         if (mStoryType == StoryManager.STORY_TYPE.STORY_TYPE_ITEM_COLLENCTION)
         {
-            (view.Child("Icon").Active, view.Child("Shadow").Active) = (value == 1, value != 1);
+            (view.Icon.Node.Active, view.Second.Node.Active) = (value == 1, value != 1);
             return;
         }
         // The picture is revealed from the bottom, not stretched.
-        var meter = view.Child("Meter").Get<Image>();
+        var meter = view.Second;
         meter.Node.Height = Math.Max(0, Level(value, data, MeterHeight));
         meter.TextureRect = new Rect(0, 0, 1, meter.Node.Height / MeterHeight);
     }
 
-    void Fill(IReadOnlyList<ShownParameter> list, string template, Action<Node, ShownParameter> dress)
+    void Fill(IReadOnlyList<ShownParameter> list, string template, Action<ParameterNode, ShownParameter> dress)
     {
         int upper = list.Count > MostInOneRow ? list.Count - (list.Count / 2) : list.Count;
         foreach (var (index, shown) in list.Index())
         {
-            var view = Templates.Create(template, index < upper ? mParameterUpArea : mParameterDownArea).Named(shown.Data.ParamName);
-            view.Child("Icon").Get<Image>().Sprite = shown.Icon;
+            var view = Templates.Create<ParameterNode>(template, index < upper ? mParameterUpArea : mParameterDownArea)
+                .Named(shown.Data.ParamName);
+            view.Icon.Sprite = shown.Icon;
             dress(view, shown);
             mParameterObjList[shown.Data.ParamName] = (shown.Data, view);
         }

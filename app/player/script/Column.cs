@@ -14,7 +14,6 @@ public static class Column
     public const string Character = "画面キャラ";
     public const string Position = "位置";
     public const string Costume = "衣装";
-    public const string Face = "表情";
     public const string Layers = "キャラレイヤー";
     public const string ScreenEffect = "エフェクト効果";
     public const string CharacterEffect = "キャラ効果";
