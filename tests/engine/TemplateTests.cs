@@ -75,8 +75,15 @@ public class TemplateTests
                 builder.Takes is null ? [] : [builder.Takes]);
             var template = typeof(TemplateAttribute).GetConstructor([typeof(string)])!;
             method.SetCustomAttribute(new CustomAttributeBuilder(template, [builder.Path]));
+            // A builder that registers makes a real node, since whatever builds every template may build it later.
             var body = method.GetILGenerator();
-            body.Emit(OpCodes.Ldnull);
+            if (builder.Returns is null)
+            {
+                body.Emit(OpCodes.Ldstr, "");
+                body.Emit(OpCodes.Newobj, typeof(Node).GetConstructor([typeof(string)])!);
+            }
+            else
+                body.Emit(OpCodes.Ldnull);
             body.Emit(OpCodes.Ret);
         }
         type.CreateType();
