@@ -37,7 +37,8 @@ public class ListTests
         app.UntilSees("Which coat?");
 
         Assert.Single(app.Network.Sent("/images/1/param/heart"));
-        Assert.Equal(["/images/1/character/red.png", "/images/1/character/blue.png"], app.Network.Sent("/character/").Select(Path));
+        // Downloads run side by side, so they may reach the server in either order.
+        Assert.Equal(["/images/1/character/blue.png", "/images/1/character/red.png"], app.Network.Sent("/character/").Select(Path).Order());
         Assert.Empty(app.Failures);
 
         static string Path(SentRequest request) => new Uri(request.Url).AbsolutePath;
