@@ -26,6 +26,12 @@ public sealed record ReaderOptions
     /// <summary>The folder for the app's and the server's data, which then outlasts the reader; by default a temporary one.</summary>
     public string? Folder { get; init; }
 
+    /// <summary>
+    /// True: each step waits until the files that its frame asked for are written, so a test may look at them. The bench turns
+    /// this off, to see the frames as they run.
+    /// </summary>
+    public bool WaitsForFiles { get; init; } = true;
+
     /// <summary>Runs before the app does, to prepare stored settings, files or network faults.</summary>
     public Action<Reader>? BeforeLaunch { get; init; }
 }
