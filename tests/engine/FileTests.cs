@@ -72,8 +72,8 @@ public class FileTests
             Assert.Contains("Music Volume", OnDisk(folder["data/settings.json"]));
         }
 
-        using var child = Process.Start(new ProcessStartInfo(
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [typeof(FileTests).Assembly.Location, ExitWhileWriting, folder["file"]]))!;
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        using var child = Process.Start(host, [typeof(FileTests).Assembly.Location, ExitWhileWriting, folder["file"]]);
         child.WaitForExit();
         Assert.Equal((0, "whole"), (child.ExitCode, OnDisk(folder["file"])));
     }
