@@ -18,6 +18,7 @@ static class FrameBench
         Report.Figure("from an accepted tap to the next line", Math.Max(frames, framesWhenLong), "frames", atMost: 2);
         Report.Figure("  its cost in a chapter of 100 rows", small, "ms");
         Report.Figure("  its cost in a chapter of 5,000 rows, against that", large / small, "times", atMost: 2);
+        Report.Figure("the main thread's longest wait on a file while reading", LongestFileWait(rows: 100), "ms", atMost: 1);
 
         Report.Heading("The home with 500 stories, frame by frame");
         Browsing();
@@ -62,6 +63,25 @@ static class FrameBench
             taps.Add((timer.Milliseconds.Count, timer.Milliseconds.Sum()));
         }
         return (taps.Max(tap => tap.Frames), taps.Select(tap => tap.Milliseconds).Percentile(0.5));
+    }
+
+    // Every row saves the chapter record, the backlog and the story's parameters, on a disk that takes 30 ms to flush each file.
+    static double LongestFileWait(int rows)
+    {
+        var chapter = BenchStories.Chapter(Enumerable.Range(0, rows + 1).Select(row => BenchStories.Spoken(row).Changes($"{row}", 1)));
+        using var app = Reader.Open(chapter, new() { WaitsForFiles = false });
+        FileWriter.SlowFlush = TimeSpan.FromMilliseconds(30);
+        try
+        {
+            FileWriter.TakeLongestWait();
+            for (int row = 0; row < rows; row++)
+                app.TapOn();
+            return FileWriter.TakeLongestWait().TotalMilliseconds;
+        }
+        finally
+        {
+            FileWriter.SlowFlush = TimeSpan.Zero;
+        }
     }
 
     static void Browsing()

@@ -21,7 +21,7 @@ static class SecretVaults
     {
         string machine = File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id") : Environment.MachineName;
         byte[] key = SHA256.HashData(Encoding.UTF8.GetBytes($"{buildKey}\n{machine}\n{Environment.UserName}"));
-        return new SecretVault(() => Open(path, key), plain => SafeFile.TryReplace(path, Seal(plain, key)));
+        return new SecretVault(() => Open(path, key), plain => FileWriter.Replace(path, Seal(plain, key)));
     }
 
     static SecretVault? SystemKeyStore(string dataDirectory)
@@ -55,7 +55,7 @@ static class SecretVaults
     {
         try
         {
-            byte[] box = File.ReadAllBytes(path);
+            byte[] box = FileWriter.Read(path) ?? [];
             byte[] plain = new byte[Math.Max(0, box.Length - NonceSize - TagSize)];
             using var aes = new AesGcm(key, TagSize);
             if (plain.Length > 0)

@@ -48,6 +48,8 @@ public sealed class Runtime : IDisposable
 
     public static Runtime Current => current ?? throw new InvalidOperationException("The engine was called off its main thread.");
 
+    internal static Runtime? CurrentOrNull => current;
+
     public RuntimeOptions Options { get; }
     public MainThread MainThread { get; } = new();
     public PointerInput PointerInput { get; } = new();
@@ -117,7 +119,10 @@ public sealed class Runtime : IDisposable
         Faulted?.Invoke(fault);
     }
 
-    /// <summary>Ends the app in good order: two more frames take in the answers that have arrived, and save what they change.</summary>
+    /// <summary>
+    /// Ends the app in good order: two more frames take in the answers that have arrived, and save what they change; then every file
+    /// that was asked for is written.
+    /// </summary>
     public void Quit()
     {
         PointerInput.Cancel();
@@ -132,6 +137,7 @@ public sealed class Runtime : IDisposable
             return;
         Stage.Close();
         Settings.Save();
+        FileWriter.Drain();
         Transport.Dispose();
         SynchronizationContext.SetSynchronizationContext(outerContext);
         current = null;

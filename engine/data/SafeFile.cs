@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace YarnBox.Engine;
 
 /// <summary>Files that must survive a crash or a full disk.</summary>
@@ -5,24 +7,27 @@ public static class SafeFile
 {
     /// <summary>
     /// Writes beside the file, flushes to disk and renames over it, so the file is always whole. Only the user can read it.
+    /// This waits for the disk: the app hands its files to <see cref="FileWriter"/> instead.
     /// </summary>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    public static void Replace(string path, ReadOnlySpan<byte> bytes) => Replace(path, bytes, TimeSpan.Zero);
+
+    internal static void Replace(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string beside = path + ".tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        long start = Stopwatch.GetTimestamp();
         using (var stream = new FileStream(beside, options))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
+        if (slowFlush - Stopwatch.GetElapsedTime(start) is { Ticks: > 0 } rest)
+            Pause(rest);
         File.Move(beside, path, overwrite: true);
     }
-
-    /// <summary>As <see cref="Replace"/>, but a failure is logged and leaves the old file.</summary>
-    public static bool TryReplace(string path, byte[] bytes) => Try("write", path, () => Replace(path, bytes));
 
     /// <summary>Renames a file that cannot be read, so that writing its successor does not destroy it.</summary>
     public static void KeepAside(string path)
@@ -50,4 +55,11 @@ public static class SafeFile
     }
 
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
+
+    // Only the writer's own thread is held up, never a main thread.
+    static void Pause(TimeSpan time)
+    {
+        using var never = new ManualResetEventSlim();
+        never.Wait(time);
+    }
 }

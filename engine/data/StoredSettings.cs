@@ -1,10 +1,11 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace YarnBox.Engine;
 
 /// <summary>
-/// The key-value store that survives between runs. Changes reach the disk at the end of the frame, or with <see cref="Save"/>.
+/// The key-value store that survives between runs. Changes go to the file writer at the end of the frame, or with <see cref="Save"/>.
 /// </summary>
 public static class StoredSettings
 {
@@ -77,16 +78,17 @@ sealed class SettingsFile(string path)
             }
             writer.WriteEndObject();
         }
-        SafeFile.TryReplace(path, buffer.WrittenSpan.ToArray());
+        FileWriter.Replace(path, buffer.WrittenSpan.ToArray());
     }
 
     static Dictionary<string, object?> Read(string path)
     {
-        if (!File.Exists(path))
+        // A file that cannot be read is kept aside, like one that holds no settings.
+        byte[]? bytes = [];
+        SafeFile.Try("read", path, () => bytes = FileWriter.Read(path));
+        if (bytes is null)
             return [];
-        object? parsed = null;
-        SafeFile.Try("read", path, () => parsed = Json.Parse(File.ReadAllText(path)));
-        if (parsed is Dictionary<string, object?> stored)
+        if (Json.Parse(Encoding.UTF8.GetString(bytes)) is Dictionary<string, object?> stored)
             return stored;
         SafeFile.KeepAside(path);
         return [];

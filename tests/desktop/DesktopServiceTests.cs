@@ -58,6 +58,7 @@ public class DesktopServiceTests
 
         Assert.Equal("hunter2", Store("key").Read("access_token"));
         Assert.Null(Store("other").Read("access_token"));
+        FileWriter.Drain();
         Assert.DoesNotContain("hunter2", File.ReadAllText(data["secrets"], Encoding.Latin1));
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(data["secrets"]));

@@ -1,5 +1,6 @@
 namespace YarnBox.Tests.Foundation;
 
+[Collection(SlowDisk.Collection)]
 public class RecordTests
 {
     static StoryDataManager Store => StoryDataManager.main;
@@ -8,6 +9,7 @@ public class RecordTests
 
     static string Plain(string file)
     {
+        FileWriter.Drain();
         using var reader = new BinaryReader(File.OpenRead(file));
         return Crypt.Decrypt(reader.ReadString()).TrimEnd('\0');
     }
@@ -79,6 +81,7 @@ public class RecordTests
     {
         using var app = Reader.Launch();
         Store.SaveStorySaveData(12, new() { nowReadNum = 2 });
+        FileWriter.Drain();
         File.WriteAllText(FileOf(app, "StoryManager/12/StorySaveData.json"), content);
         Assert.Equal(-1, Store.LoadStorySaveData(12).nowReadNum);
         Assert.Equal(content, File.ReadAllText(FileOf(app, "StoryManager/12/StorySaveData.json.unreadable")));
@@ -89,10 +92,49 @@ public class RecordTests
     {
         using var app = Reader.Launch();
         Store.SaveStorySaveData(12, new() { nowReadNum = 2 });
+        FileWriter.Drain();
         Directory.CreateDirectory(FileOf(app, "StoryManager/12/StorySaveData.json.tmp"));
         Store.SaveStorySaveData(12, new() { nowReadNum = 3 });
+        FileWriter.Drain();
         Assert.Equal(2, Store.LoadStorySaveData(12).nowReadNum);
         Assert.Contains(app.LogLines, line => line.Contains("could not write"));
+
+        Store.SaveStorySaveData(13, new() { nowReadNum = 4 });
+        Assert.Contains("\"nowReadNum\":4", Plain(FileOf(app, "StoryManager/13/StorySaveData.json")));
+    }
+
+    [Fact]
+    public void Records_and_settings_read_as_last_saved_while_the_disk_is_behind()
+    {
+        using var app = Reader.Launch(new() { WaitsForFiles = false });
+        using var slow = new SlowDisk();
+        Store.SaveChapterSaveData(12, 57, new() { scene = 3 });
+        StoredSettings.Set("Music Volume", 0.25f);
+        app.Step();
+        FileWriter.Drain();
+
+        Store.SaveChapterSaveData(12, 57, new() { scene = 4 });
+        Store.SaveChapterLogData(12, []);
+        StoredSettings.Set("Music Volume", 0.5f);
+        app.Step();
+        Assert.Equal((4, true), (Store.LoadChapterSaveData(12, 57).scene, Store.CheckChapterLogData(12)));
+        // A runtime reads the settings when it starts: here a second one, on a thread of its own.
+        object? read = null;
+        var other = new Thread(() =>
+        {
+            try
+            {
+                using var second = new Runtime(app.Runtime.Options);
+                read = StoredSettings.GetFloat("Music Volume");
+            }
+            catch (Exception error)
+            {
+                read = error;
+            }
+        });
+        other.Start();
+        other.Join();
+        Assert.Equal(0.5f, read);
     }
 
     [Theory]

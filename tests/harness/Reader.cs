@@ -72,7 +72,10 @@ public sealed partial class Reader : IDisposable
         return StartApp();
     }
 
-    /// <summary>Runs frames. Before each, every request and load that is not held has ended, so a run is the same every time.</summary>
+    /// <summary>
+    /// Runs frames. Before each, every request and load that is not held has ended, so a run is the same every time; after each,
+    /// the files that it asked for are written, unless <see cref="ReaderOptions.WaitsForFiles"/> is off.
+    /// </summary>
     public Reader Step(int frames = 1)
     {
         for (int frame = 0; frame < frames; frame++)
@@ -81,6 +84,8 @@ public sealed partial class Reader : IDisposable
             Clock.Advance(FrameTime);
             FinishBackgroundWork();
             RunFrame(Runtime);
+            if (options.WaitsForFiles)
+                FileWriter.Drain();
             ThrowFaults();
         }
         return this;

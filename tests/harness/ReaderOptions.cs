@@ -29,6 +29,12 @@ public sealed record ReaderOptions
     /// <summary>Texts in place of the phrase table's, for the app and for what the reader sees; they tell apart phrases that read alike.</summary>
     public IReadOnlyDictionary<string, string> Phrases { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>
+    /// True: each step waits until the files that its frame asked for are written, so a test may look at them. The bench turns
+    /// this off, to see the frames as they run.
+    /// </summary>
+    public bool WaitsForFiles { get; init; } = true;
+
     /// <summary>Runs before the app does, to prepare stored settings, files or network faults.</summary>
     public Action<Reader>? BeforeLaunch { get; init; }
 }

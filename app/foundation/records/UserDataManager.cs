@@ -6,8 +6,9 @@ using System.Text.Json.Serialization;
 namespace YarnBox.Foundation;
 
 /// <summary>
-/// The file form of every record: JSON, enciphered, as one length-prefixed string. Files are replaced whole; a write that fails
-/// leaves the old file. A file that cannot be read is kept aside and counts as missing.
+/// The file form of every record: JSON, enciphered, as one length-prefixed string. Files are replaced whole, off the main thread; a
+/// load sees the last save at once, and a write that fails leaves the old file. A file that cannot be read is kept aside and counts
+/// as missing.
 /// </summary>
 [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Every operation of the file form runs on main")]
 public sealed partial class UserDataManager : MainComponent<UserDataManager>
@@ -26,7 +27,7 @@ public sealed partial class UserDataManager : MainComponent<UserDataManager>
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes))
             writer.Write(Crypt.Encrypt(RecordJson.Write(JsonSerializer.SerializeToElement(data, compact))));
-        SafeFile.TryReplace(filePath, bytes.ToArray());
+        FileWriter.Replace(filePath, bytes.ToArray());
     }
 
     public T? LoadData<T>(string filePath) where T : class => Load(filePath, json => JsonSerializer.Deserialize<T>(json, compact));
@@ -35,11 +36,11 @@ public sealed partial class UserDataManager : MainComponent<UserDataManager>
 
     static T? Load<T>(string filePath, Func<string, T?> parse) where T : class
     {
-        if (!File.Exists(filePath))
-            return null;
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(File.ReadAllBytes(filePath)));
+            if (FileWriter.Read(filePath) is not { } stored)
+                return null;
+            using var reader = new BinaryReader(new MemoryStream(stored));
             if (parse(Crypt.Decrypt(reader.ReadString()).TrimEnd('\0')) is { } record)
                 return record;
         }

@@ -5,7 +5,7 @@ namespace YarnBox.Tests.Faults;
 
 /// <summary>
 /// This assembly's entry point: a process that reads one long chapter as fast as it can until it is killed. It prints its account,
-/// and then each row that it has shown.
+/// and then each row that it has shown. Asked to, it is instead a process that exits while a file is being written.
 /// </summary>
 static class Victim
 {
@@ -35,6 +35,11 @@ static class Victim
 
     static void Main(string[] arguments)
     {
+        if (arguments is [Engine.FileTests.ExitWhileWriting, var path])
+        {
+            Engine.FileTests.AskAndExit(path);
+            return;
+        }
         using var app = Launch(arguments[0]);
         Console.WriteLine(app.HandOver(1).Profile.accountID);
         for (app.UntilReading(); app.CurrentRow < Chapter.Count - 4; app.Until(StoryManager.CanNextScene))
