@@ -38,7 +38,8 @@ sealed class TextLayout
             float x = (boxWidth - width) * format.Align.FromTopLeft().X;
             foreach (var character in line)
             {
-                glyphs.Add(new Glyph(character.Letter, new SKPoint(x, y + (size * ((format.LineHeight / 2) + Middle))), character.Color));
+                var position = new SKPoint(x, y + (size * ((format.LineHeight / 2) + Middle)));
+                glyphs.Add(new Glyph(character.Letter, position, character.Color, IsWide(character.CodePoint)));
                 x += character.Letter.Advance;
             }
             (y, widest) = (y + (size * format.LineHeight), Math.Max(widest, width));
@@ -48,7 +49,8 @@ sealed class TextLayout
         Left = (boxWidth - widest) * format.Align.FromTopLeft().X;
     }
 
-    public readonly record struct Glyph(Font.Letter Letter, SKPoint Position, SKColor? Color);
+    /// <summary>A character in its place. A wide one is of a script that sets full-width characters without spaces.</summary>
+    public readonly record struct Glyph(Font.Letter Letter, SKPoint Position, SKColor? Color, bool IsWide);
 
     public float BoxWidth { get; }
     public Glyph[] Glyphs { get; }
