@@ -11,11 +11,15 @@ public class LaunchAddressTests
 {
     const string Entry = "share/applications/app.yarnbox.reader.desktop";
 
-    static readonly TestStory story = new(Rows([.. Question("Who can help?", Line("(share)Ask everyone").Cell("備考", "Help me!")), Line("Asked.")]))
-    {
-        Title = "Lost Letters",
-        Recommended = true,
-    };
+    // The characters that the entry's command must quote.
+    const string Folder = "/data/Ada's \"stories\" $HOME `id` \\ 100%";
+
+    static readonly TestStory story =
+        new(Rows([.. Question("Who can help?", Line("(share)Ask everyone").Cell("備考", "Help me!")), Line("Asked.")]))
+        {
+            Title = "Lost Letters",
+            Recommended = true,
+        };
 
     [WindowFact]
     public void A_share_against_a_server_of_its_own_completes_when_the_desktop_opens_the_return_address()
@@ -58,16 +62,15 @@ public class LaunchAddressTests
         using var data = new TemporaryFolder();
         var desktop = Desktop(data);
         File.Delete(data["bin/xdg-mime"]);
-        Assert.Equal((0, ""), Register(desktop, "/data/Ada's \"stories\" 100%"));
+        Assert.Equal((0, ""), Register(desktop, Folder));
         var entry = new DesktopEntry(data[$"home/{Entry}"]);
         var written = File.GetLastWriteTimeUtc(entry.Path);
 
-        Assert.Equal((0, ""), Register(desktop, "/data/Ada's \"stories\" 100%"));
+        Assert.Equal((0, ""), Register(desktop, Folder));
         Assert.Equal(written, File.GetLastWriteTimeUtc(entry.Path));
         Assert.Equal("x-scheme-handler/yarnboxtwitter;", entry["MimeType"]);
-        Assert.Equal(
-            ["env", "YARNBOX_DATA_DIR=/data/Ada's \"stories\" 100%", Path.Combine(AppContext.BaseDirectory, "yarnbox"), "yarnboxtwitter://?a=1"],
-            entry.CommandFor("yarnboxtwitter://?a=1"));
+        string[] command = ["env", $"YARNBOX_DATA_DIR={Folder}", Path.Combine(AppContext.BaseDirectory, "yarnbox"), "yarnboxtwitter://?a=1"];
+        Assert.Equal(command, entry.CommandFor("yarnboxtwitter://?a=1"));
     }
 
     static (Rehearsal ToSignIn, Rehearsal SignedIn) Rehearse()
@@ -96,7 +99,7 @@ public class LaunchAddressTests
             ["PATH"] = $"{data["bin"]}:{Environment.GetEnvironmentVariable("PATH")}",
         };
 
-            static void Script(string path, string body)
+        static void Script(string path, string body)
         {
             File.WriteAllText(path, $"#!/bin/sh\n{body}\n");
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -106,7 +109,8 @@ public class LaunchAddressTests
     /// <summary>Registers the scheme as the run script does; returns its exit code and all that it printed.</summary>
     static (int ExitCode, string Printed) Register(Dictionary<string, string> desktop, string dataDirectory)
     {
-        var start = new ProcessStartInfo(Path.Combine(SourceRoot(), "desktop/launch/register-scheme"), [Path.Combine(AppContext.BaseDirectory, "yarnbox")])
+        string registering = Path.Combine(SourceRoot(), "desktop/launch/register-scheme");
+        var start = new ProcessStartInfo(registering, [Path.Combine(AppContext.BaseDirectory, "yarnbox")])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
