@@ -11,7 +11,7 @@ namespace YarnBox.Harness;
 public sealed class RealProgram : IDisposable
 {
     static readonly TimeSpan patience = TimeSpan.FromSeconds(60);
-    static readonly Regex ownLine = new("^(yarnbox: |warning: |fault: |Unhandled exception\\.)");
+    static readonly Regex ownLine = new("^(yarnbox: |warning: |fault: |server: |Unhandled exception\\.)");
 
     readonly VirtualDisplay display;
     readonly string dataDirectory;
@@ -107,8 +107,8 @@ public sealed class RealProgram : IDisposable
     }
 
     /// <summary>
-    /// The lines that the program writes itself: a reason not to start, a warning, a fault, or the runtime's report of an
-    /// exception that nothing caught, each with the lines that follow it.
+    /// The lines that the program writes itself: a reason not to start, a warning, a fault, a line of its local server, or the
+    /// runtime's report of an exception that nothing caught, each with the lines that follow it.
     /// </summary>
     static string OwnLines(string errors)
     {
