@@ -61,8 +61,9 @@ static class DesktopApp
         }
     }
 
+    // Its lines are marked as the program's own, apart from what the libraries print.
     static LocalServer StartServer(ServerOptions options, Action<string> returnFromSignIn) =>
-        LocalServer.Start(options with { OpenCallback = returnFromSignIn });
+        LocalServer.Start(options with { OpenCallback = returnFromSignIn, Log = line => Console.Error.WriteLine($"server: {line}") });
 
     public static void RunFrames(Window window, Runtime runtime)
     {

@@ -23,6 +23,11 @@ sealed unsafe class Window : IKeyboard, IDisposable
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        // On an X11 desktop SDL would try Wayland first, whose library then tells the terminal that it found no compositor.
+        // SDL_VIDEO_DRIVER still chooses, as a hint gives way to it.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or ""
+            && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new StartException("there is no display to open a window on");
         // Frames are painted in software; left alone, SDL would load a GL driver just to copy them.

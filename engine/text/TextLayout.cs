@@ -38,7 +38,8 @@ sealed class TextLayout
             float x = (boxWidth - width) * format.Align.FromTopLeft().X;
             foreach (var character in line)
             {
-                glyphs.Add(new Glyph(character.Letter, new SKPoint(x, y + (size * ((format.LineHeight / 2) + Middle))), character.Color));
+                var position = new SKPoint(x, y + (size * ((format.LineHeight / 2) + Middle)));
+                glyphs.Add(new Glyph(character.Letter, position, character.Color, IsWide(character.CodePoint)));
                 x += character.Letter.Advance;
             }
             (y, widest) = (y + (size * format.LineHeight), Math.Max(widest, width));
@@ -48,7 +49,8 @@ sealed class TextLayout
         Left = (boxWidth - widest) * format.Align.FromTopLeft().X;
     }
 
-    public readonly record struct Glyph(Font.Letter Letter, SKPoint Position, SKColor? Color);
+    /// <summary>A character in its place. A wide one is of a script that sets full-width characters without spaces.</summary>
+    public readonly record struct Glyph(Font.Letter Letter, SKPoint Position, SKColor? Color, bool IsWide);
 
     public float BoxWidth { get; }
     public Glyph[] Glyphs { get; }
@@ -77,13 +79,18 @@ sealed class TextLayout
         return characters.Count;
     }
 
+    // A katakana word is one word, however wide; only one longer than the line is broken.
     static bool CanBreak(int before, int after) =>
         after != ' ' && (before == ' ' || (!IsIn(NeverFirst, after) && !IsIn(NeverLast, before)
-            && (before is '-' or '—' || IsWide(before) || IsWide(after))));
+            && (before is '-' or '—' || IsWide(before) || IsWide(after)) && !(IsKatakana(before) && IsKatakana(after))));
 
     static bool IsIn(string set, int codePoint) => codePoint <= char.MaxValue && set.Contains((char)codePoint);
 
     static bool IsWide(int codePoint) => codePoint >= 0x2E80;
+
+    // With the long mark and the iteration marks, but not the middle dot that parts two words.
+    static bool IsKatakana(int codePoint) =>
+        codePoint is (>= 0x30A1 and <= 0x30FE and not 0x30FB) or (>= 0x31F0 and <= 0x31FF) or (>= 0xFF66 and <= 0xFF9F);
 
     static float VisibleWidth(List<Markup.Character> line) =>
         line.Take(line.FindLastIndex(character => character.CodePoint != ' ') + 1).Sum(character => character.Letter.Advance);

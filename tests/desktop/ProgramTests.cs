@@ -17,6 +17,41 @@ public class ProgramTests
     }
 
     [WindowFact]
+    public void The_story_of_a_push_message_to_the_running_program_opens_when_the_reader_next_comes_home()
+    {
+        TestStory[] stories =
+        [
+            new(Rows(Line("The kettle is on."))) { Title = "Tea for Two", Recommended = true },
+            new(Rows(Line("Far away."))) { Id = 2, Title = "Letters from Afar", Recommended = true },
+        ];
+        using var reader = Reader.Launch(new() { Stories = stories, Onboarded = false });
+        var home = new Rehearsal(reader, app => app.SkipOnboarding(), endsOn: "Home_Genru_All");
+        var backHome = new Rehearsal(
+            reader,
+            app =>
+            {
+                Phone.Current.Push.Deliver(new Dictionary<string, string> { ["story_id"] = "2" });
+                app.Wait(1).Tap(stories[0].Title).Wait(1).Tap("Start").UntilLine("The kettle is on.").Wait(2)
+                    .TapBar("Home").Tap("Common_Yes").UntilHome();
+            },
+            endsOn: stories[1].Title);
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        Array.ForEach(stories, story => story.Write(data["stories"]));
+        Dictionary<string, string> environment = new() { ["YARNBOX_STORIES_DIR"] = data["stories"] };
+        using var app = new RealProgram(display, data["app"], environment);
+        home.Perform(app);
+
+        using (var push = new RealProgram(display, data["app"], environment, ["--push", "story_id=2"]))
+            Assert.Equal((0, ""), push.Exit());
+        app.Until(() => app.StoredSettings.Int("notification_story_id", 0) == 2);
+        backHome.Perform(app);
+
+        Assert.Equal(0, app.StoredSettings.Int("notification_story_id", -1));
+        Assert.Equal((0, ""), app.Quit());
+    }
+
+    [WindowFact]
     public void Says_in_one_line_why_it_cannot_start()
     {
         using var display = new VirtualDisplay();

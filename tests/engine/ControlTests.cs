@@ -73,6 +73,18 @@ public class ControlTests
         Assert.Equal((characters, lines), (text.CharacterCount, text.LineCount));
     }
 
+    [Theory]
+    [InlineData("あいうカタカナ", "あいう\nカタカナ")]
+    [InlineData("あいテーブルへ", "あい\nテーブルへ")]
+    [InlineData("あいう・カタカナ", "あいう・\nカタカナ")]
+    [InlineData("カタカナカタカナ", "カタカナカ\nタカナ")]
+    public void A_katakana_word_is_broken_only_when_it_is_longer_than_the_line(string value, string broken)
+    {
+        using var app = Reader.Bare();
+        var text = Ui.Text(style, value).Size(150, 100);
+        Assert.Equal(text.Measure(broken), text.Extent);
+    }
+
     [Fact]
     public void A_field_has_the_keyboard_only_while_focused_shows_the_composition_and_takes_paste()
     {

@@ -18,7 +18,13 @@ public sealed partial class Reader
     public string DecideInBrowser(bool allow = true)
     {
         Until(() => TwitterController.main.IsWaitingForSignIn);
-        var page = new Uri(Device.OpenedUrls[^1]);
+        return AnswerSignIn(Device.OpenedUrls[^1], allow);
+    }
+
+    /// <summary>Answers the sign-in page at that address as a browser would, and returns the address that it is sent on to.</summary>
+    public static string AnswerSignIn(string address, bool allow = true)
+    {
+        var page = new Uri(address);
         using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false });
         using var request = new HttpRequestMessage(HttpMethod.Post, page.GetLeftPart(UriPartial.Path))
         {

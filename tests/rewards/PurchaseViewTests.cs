@@ -25,6 +25,18 @@ public sealed class PurchaseViewTests
         Assert.False(app.Tap("Confirm").HasDialog);
     }
 
+    [Theory]
+    [InlineData("Keys", "動画を視聴するとキー2個を無料で\nプレゼント！")]
+    [InlineData("Diamonds", "動画を視聴するとダイヤ5個を無料で\nプレゼント！")]
+    public void The_offer_keeps_its_words_whole_in_Japanese(string view, string broken)
+    {
+        using var app = Reader.Boot(new ReaderOptions { Language = SystemLanguage.Japanese });
+
+        var message = app.UntilHome().Tap(view).Wait(0.4).Tap("Offer").Find("Message").Get<Text>();
+
+        Assert.Equal((broken.Replace("\n", ""), message.Measure(broken)), (message.Value, message.Extent));
+    }
+
     [Fact]
     public void A_count_down_that_ends_fetches_the_key_and_starts_again()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace YarnBox.Harness;
@@ -10,6 +11,7 @@ namespace YarnBox.Harness;
 public sealed class RealProgram : IDisposable
 {
     static readonly TimeSpan patience = TimeSpan.FromSeconds(60);
+    static readonly Regex ownLine = new("^(yarnbox: |warning: |fault: |server: |Unhandled exception\\.)");
 
     readonly VirtualDisplay display;
     readonly string dataDirectory;
@@ -24,6 +26,8 @@ public sealed class RealProgram : IDisposable
         var inherited = start.Environment.Keys.Where(name => Regex.IsMatch(name, "^(YARNBOX_|LC_|LANG|WAYLAND_|DBUS_)"));
         inherited.ToList().ForEach(name => start.Environment.Remove(name));
         (start.Environment["DISPLAY"], start.Environment["YARNBOX_DATA_DIR"]) = (display.Name, dataDirectory);
+        // The libraries behind other drivers have their say on the terminal about the machine they find.
+        (start.Environment["SDL_VIDEO_DRIVER"], start.Environment["SDL_AUDIO_DRIVER"]) = ("x11", "dummy");
         foreach (var (name, value) in environment ?? [])
             start.Environment[name] = value;
         Process = Process.Start(start)!;
@@ -54,7 +58,10 @@ public sealed class RealProgram : IDisposable
         for (var waited = Stopwatch.StartNew(); !condition(); Process.WaitForExit(20))
         {
             if (Process.HasExited || waited.Elapsed > patience)
-                throw new InvalidOperationException($"Still waiting for {what}.\n{Quit().Errors}\n{Analytics}");
+            {
+                Quit();
+                throw new InvalidOperationException($"Still waiting for {what}.\n{errors.Result}\n{Analytics}");
+            }
         }
         return this;
     }
@@ -70,10 +77,10 @@ public sealed class RealProgram : IDisposable
         return this;
     }
 
-    /// <summary>Waits for the program to end by itself.</summary>
+    /// <summary>Waits for the program to end by itself. The errors are the program's own lines, not what libraries print.</summary>
     public (int ExitCode, string Errors) Exit() =>
         Process.WaitForExit(patience)
-            ? (Process.ExitCode, errors.Result)
+            ? (Process.ExitCode, OwnLines(errors.Result))
             : throw new InvalidOperationException("The program does not end.");
 
     /// <summary>Asks the program to quit, as a desktop does at logout.</summary>
@@ -97,6 +104,26 @@ public sealed class RealProgram : IDisposable
         using var kill = Process.Start("sh", ["-c", $"kill -TERM {process.Id}"]);
         if (!process.WaitForExit(patience))
             process.Kill();
+    }
+
+    /// <summary>
+    /// The lines that the program writes itself: a reason not to start, a warning, a fault, a line of its local server, or the
+    /// runtime's report of an exception that nothing caught, each with the lines that follow it.
+    /// </summary>
+    static string OwnLines(string errors)
+    {
+        var own = new StringBuilder();
+        bool inside = false;
+        foreach (string line in errors.Split('\n'))
+        {
+            if (ownLine.IsMatch(line))
+                inside = true;
+            else if (!line.StartsWith(' ') && !line.StartsWith('\t') && !line.StartsWith("---", StringComparison.Ordinal))
+                inside = false;
+            if (inside)
+                own.Append(line).Append('\n');
+        }
+        return own.ToString();
     }
 
     static float Number(Match match, int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);

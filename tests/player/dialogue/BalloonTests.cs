@@ -48,6 +48,25 @@ public class BalloonTests
         Assert.Null(text.CharacterOffsets);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "The terminus office will close on Friday. All unclaimed letters go back to sea.", false)]
+    [InlineData(SystemLanguage.Japanese, "終点の局は金曜日で閉まります。", true)]
+    public void ATremblingLineStaysInPlaceAndKeepsItsWordsApart(SystemLanguage language, string line, bool sideways)
+    {
+        using var app = Reader.Open(new TestStory(Rows(Line(line).Effect("text_shake"))), new ReaderOptions { Language = language });
+        var text = app.Find("Line").Get<Text>();
+        var laidOut = (text.LineCount, text.Extent);
+        List<Vector2> offsets = [];
+        for (int frame = 0; frame < 90; frame++)
+            offsets.AddRange(app.Step().Find("Line").Get<Text>().CharacterOffsets ?? []);
+
+        Assert.All(offsets, offset => Assert.InRange(offset.Length(), 0, 3.001f));
+        Assert.Contains(offsets, offset => Math.Abs(offset.Y) > 2.5f);
+        // Moved only up and down, letters keep the gaps between them, and the spaces between words, as laid out.
+        Assert.Equal(sideways, offsets.Any(offset => Math.Abs(offset.X) > 0.5f));
+        Assert.Equal(laidOut, (text.LineCount, text.Extent));
+    }
+
     [Fact]
     public void EpisodeCardsTakeTheScreenUntilTheNextRow()
     {
