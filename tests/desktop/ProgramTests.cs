@@ -44,10 +44,10 @@ public class ProgramTests
 
         using (var push = new RealProgram(display, data["app"], environment, ["--push", "story_id=2"]))
             Assert.Equal((0, ""), push.Exit());
-        app.Until(() => app.StoredSettings.Int("notification_story_id", 0) == 2);
+        app.Until(() => app.StoredSettings.Number("notification_story_id", 0) == 2);
         backHome.Perform(app);
 
-        Assert.Equal(0, app.StoredSettings.Int("notification_story_id", -1));
+        Assert.Equal(0, app.StoredSettings.Number("notification_story_id", -1));
         Assert.Equal((0, ""), app.Quit());
     }
 
