@@ -74,21 +74,30 @@ public sealed class Runtime : IDisposable
     public event Action? LowMemory;
 
     /// <summary>Runs one frame. Drawing is separate: see <see cref="Renderer"/>.</summary>
+    /// <remarks>The files that a frame asks for reach the disk together, so the disk never holds half of a frame.</remarks>
     public void Tick()
     {
-        Clock.Advance();
-        MainThread.Drain();
-        Options.Phone.Notifications.ShowDue();
-        Lifecycle.StartPending();
-        Lifecycle.Update();
-        Routines.Resume();
-        Lifecycle.StartPending();
-        Lifecycle.LateUpdate();
-        Stage.ContinueLoad();
-        Lifecycle.StartPending();
-        Lifecycle.DestroyPending();
-        Guard(Root.RebuildLayout);
-        Settings.Save();
+        FileWriter.BeginFrame();
+        try
+        {
+            Clock.Advance();
+            MainThread.Drain();
+            Options.Phone.Notifications.ShowDue();
+            Lifecycle.StartPending();
+            Lifecycle.Update();
+            Routines.Resume();
+            Lifecycle.StartPending();
+            Lifecycle.LateUpdate();
+            Stage.ContinueLoad();
+            Lifecycle.StartPending();
+            Lifecycle.DestroyPending();
+            Guard(Root.RebuildLayout);
+            Settings.Save();
+        }
+        finally
+        {
+            FileWriter.EndFrame();
+        }
     }
 
     /// <summary>Tells every active component that the app has come back to the foreground.</summary>

@@ -3,9 +3,11 @@ using System.Diagnostics;
 namespace YarnBox.Engine;
 
 /// <summary>
-/// The process's one writer of files, so that no frame waits for a disk. Each file handed to it is replaced whole by
-/// <see cref="SafeFile.Replace"/> on the writer's own thread, as soon as the file before it is done. While a file is being written,
-/// the next texts wait: per path only the newest, and the paths in the order in which they were first asked for.
+/// The process's one writer of files, so that no frame waits for a disk. What a runtime's frame asks for is handed over at the end
+/// of the frame, as one; what is asked for outside a frame is handed over at once. The writer works in turns: it takes all that is
+/// waiting, writes each file beside itself and flushes it, and only then renames them all over, so the disk goes from one state of
+/// the app to a later one and never holds one file of a frame beside another of an older frame. While a turn is written, the next
+/// texts wait: per path only the newest, and the paths in the order in which they were first asked for.
 /// Whoever reads these files reads them through <see cref="Read"/>, and so sees what was last asked for.
 /// It is one for the process, not one a runtime, because files are: a runtime that opens a folder sees what another left waiting.
 /// A runtime drains it when it ends, and so does the process when it exits.
@@ -15,11 +17,15 @@ public static class FileWriter
     static readonly object gate = new();
     static readonly Dictionary<string, Job> waiting = [];
     static readonly Queue<Job> order = new();
-    static Job? writing;
+    static readonly List<Job> turn = [];
     static long asked;
     static long slowFlushTicks;
     static long longestWaitTicks;
     static Thread? thread;
+
+    // The asks of the calling thread's frame, while it runs.
+    [ThreadStatic]
+    static Frame? frame;
 
     /// <summary>For the bench and tests only: makes every flush to disk take at least this long, as on a slow disk.</summary>
     public static TimeSpan SlowFlush
@@ -34,7 +40,7 @@ public static class FileWriter
     /// <summary>Deletes the file once what was asked for before it has been written.</summary>
     public static void Delete(string path) => Ask(path, null);
 
-    /// <summary>The newest content asked for, else the file's; null when there is none.</summary>
+    /// <summary>The newest content asked for, by this thread's frame or before it, else the file's; null when there is none.</summary>
     /// <exception cref="IOException">The file exists but cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file exists but cannot be read.</exception>
     public static byte[]? Read(string path)
@@ -43,9 +49,11 @@ public static class FileWriter
         string fullPath = Path.GetFullPath(path);
         try
         {
+            if (frame is not null && frame.Asks.TryGetValue(fullPath, out byte[]? own))
+                return own;
             lock (gate)
             {
-                var job = waiting.GetValueOrDefault(fullPath) ?? (writing?.Path == fullPath ? writing : null);
+                var job = waiting.GetValueOrDefault(fullPath) ?? turn.Find(job => job.Path == fullPath);
                 if (job is not null)
                     return job.Bytes;
             }
@@ -65,6 +73,7 @@ public static class FileWriter
     /// <summary>Waits until everything asked for so far is in its file, or has failed and been logged.</summary>
     public static void Drain()
     {
+        HandOver();
         lock (gate)
         {
             long target = asked;
@@ -76,23 +85,55 @@ public static class FileWriter
     /// <summary>For the bench: the longest time that a caller has waited in this writer since the last call.</summary>
     public static TimeSpan TakeLongestWait() => TimeSpan.FromTicks(Interlocked.Exchange(ref longestWaitTicks, 0));
 
+    /// <summary>From here to <see cref="EndFrame"/>, what this thread asks for is kept for it alone, and then handed over as one.</summary>
+    internal static void BeginFrame() => (frame ??= new()).IsOpen = true;
+
+    /// <summary>Hands over what this thread's frame asked for. It runs in a <c>finally</c>, so a fault leaves nothing behind.</summary>
+    internal static void EndFrame()
+    {
+        if (frame is null)
+            return;
+        frame.IsOpen = false;
+        HandOver();
+    }
+
     static void Ask(string path, byte[]? bytes)
     {
-        long start = Stopwatch.GetTimestamp();
         string fullPath = Path.GetFullPath(path);
+        if (frame is { IsOpen: true })
+            frame.Asks[fullPath] = bytes;
+        else
+            Enqueue([new(fullPath, bytes)]);
+    }
+
+    static void HandOver()
+    {
+        if (frame is not { Asks.Count: > 0 })
+            return;
+        Enqueue(frame.Asks);
+        frame.Asks.Clear();
+    }
+
+    // Under the lock, so that the writer takes all of these or none.
+    static void Enqueue(IEnumerable<KeyValuePair<string, byte[]?>> asks)
+    {
+        long start = Stopwatch.GetTimestamp();
         var runtime = Runtime.CurrentOrNull;
         lock (gate)
         {
-            asked++;
-            if (waiting.TryGetValue(fullPath, out var job))
-                (job.Bytes, job.Runtime) = (bytes, runtime);
-            else
+            foreach (var (path, bytes) in asks)
             {
-                job = new Job(fullPath, bytes, asked, runtime);
-                waiting.Add(fullPath, job);
-                order.Enqueue(job);
-                Monitor.PulseAll(gate);
+                asked++;
+                if (waiting.TryGetValue(path, out var job))
+                    (job.Bytes, job.Runtime) = (bytes, runtime);
+                else
+                {
+                    job = new Job(path, bytes, asked, runtime);
+                    waiting.Add(path, job);
+                    order.Enqueue(job);
+                }
             }
+            Monitor.PulseAll(gate);
             thread ??= Start();
         }
         Waited(start);
@@ -115,33 +156,47 @@ public static class FileWriter
     {
         while (true)
         {
-            Job job;
             lock (gate)
             {
                 while (order.Count == 0)
                     Monitor.Wait(gate);
-                job = writing = order.Dequeue();
-                waiting.Remove(job.Path);
+                turn.AddRange(order);
+                order.Clear();
+                foreach (var job in turn)
+                    waiting.Remove(job.Path);
             }
-            Write(job);
+            Write(turn);
             lock (gate)
             {
-                writing = null;
+                turn.Clear();
                 Monitor.PulseAll(gate);
             }
         }
     }
 
+    // The slow part, the flushes, comes first; the renames follow one another at once, so a kill in between is as unlikely as it
+    // can be. A file that could not be written beside itself keeps its old content, and the others are still renamed.
+    static void Write(List<Job> jobs)
+    {
+        bool[] beside = [.. jobs.Select(job => job.Bytes is { } bytes && Try(job, () => SafeFile.WriteBeside(job.Path, bytes, SlowFlush)))];
+        for (int index = 0; index < jobs.Count; index++)
+        {
+            var job = jobs[index];
+            if (job.Bytes is null)
+                Try(job, () => File.Delete(job.Path));
+            else if (beside[index])
+                Try(job, () => SafeFile.RenameOver(job.Path));
+        }
+    }
+
     // The writer goes on after any failure: it is logged where the app that asked for the file logs.
-    static void Write(Job job)
+    static bool Try(Job job, Action operation)
     {
         string verb = job.Bytes is null ? "delete" : "write";
         try
         {
-            if (job.Bytes is null)
-                File.Delete(job.Path);
-            else
-                SafeFile.Replace(job.Path, job.Bytes, SlowFlush);
+            operation();
+            return true;
         }
         catch (Exception error) when (SafeFile.IsFileError(error))
         {
@@ -153,6 +208,7 @@ public static class FileWriter
             LogLine(job.Runtime, $"fault: could not {verb} {job.Path}: {fault.Message}");
             job.Runtime?.MainThread.Post(() => Log.Fault(fault));
         }
+        return false;
     }
 
     static void LogLine(Runtime? runtime, string line)
@@ -167,8 +223,8 @@ public static class FileWriter
         }
     }
 
-    // The texts in the queue were first asked for in its order, and the one being written before them all.
-    static long Oldest() => Math.Min(writing?.First ?? long.MaxValue, order.TryPeek(out var next) ? next.First : long.MaxValue);
+    // The texts in the queue were first asked for in its order, and those of the turn being written before them all.
+    static long Oldest() => turn.Count > 0 ? turn[0].First : order.TryPeek(out var next) ? next.First : long.MaxValue;
 
     static void Waited(long start)
     {
@@ -186,5 +242,12 @@ public static class FileWriter
         public long First { get; } = first;
         public byte[]? Bytes { get; set; } = bytes;
         public Runtime? Runtime { get; set; } = runtime;
+    }
+
+    /// <summary>What one thread's frame has asked for so far: per path the newest, in the order first asked for.</summary>
+    sealed class Frame
+    {
+        public OrderedDictionary<string, byte[]?> Asks { get; } = [];
+        public bool IsOpen { get; set; }
     }
 }

@@ -9,25 +9,31 @@ public static class SafeFile
     /// Writes beside the file, flushes to disk and renames over it, so the file is always whole. Only the user can read it.
     /// This waits for the disk: the app hands its files to <see cref="FileWriter"/> instead.
     /// </summary>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes) => Replace(path, bytes, TimeSpan.Zero);
+    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    {
+        WriteBeside(path, bytes, TimeSpan.Zero);
+        RenameOver(path);
+    }
 
-    internal static void Replace(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush)
+    /// <summary>The first half of <see cref="Replace"/>: the new content, flushed to disk beside the file.</summary>
+    internal static void WriteBeside(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string beside = path + ".tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         long start = Stopwatch.GetTimestamp();
-        using (var stream = new FileStream(beside, options))
+        using (var stream = new FileStream(Beside(path), options))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
         if (slowFlush - Stopwatch.GetElapsedTime(start) is { Ticks: > 0 } rest)
             Pause(rest);
-        File.Move(beside, path, overwrite: true);
     }
+
+    /// <summary>The second half of <see cref="Replace"/>: what was written beside the file takes its place.</summary>
+    internal static void RenameOver(string path) => File.Move(Beside(path), path, overwrite: true);
 
     /// <summary>Renames a file that cannot be read, so that writing its successor does not destroy it.</summary>
     public static void KeepAside(string path)
@@ -55,6 +61,8 @@ public static class SafeFile
     }
 
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
+
+    static string Beside(string path) => path + ".tmp";
 
     // Only the writer's own thread is held up, never a main thread.
     static void Pause(TimeSpan time)

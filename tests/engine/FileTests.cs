@@ -59,6 +59,67 @@ public class FileTests
     }
 
     [Fact]
+    public void The_files_of_one_frame_reach_the_disk_together_while_later_frames_go_on()
+    {
+        using var folder = new TemporaryFolder();
+        string first = folder["first"], second = folder["second"];
+        using var disk = new SlowDisk();
+        using var app = Reader.Bare(new() { Folder = folder.Path, WaitsForFiles = false });
+        HashSet<string?> seen = [];
+        int frame = 0;
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                string text = $"{++frame}";
+                app.Runtime.MainThread.Post(() =>
+                {
+                    FileWriter.Replace(first, Bytes(text));
+                    FileWriter.Replace(second, Bytes(text));
+                });
+                app.Step();
+                // While the first file's next text waits beside it, unchanged, nothing of its turn has been renamed.
+                var beside = File.GetLastWriteTimeUtc(first + ".tmp");
+                var onDisk = (First: OnDisk(first), Second: OnDisk(second));
+                if (File.Exists(first + ".tmp") && File.GetLastWriteTimeUtc(first + ".tmp") == beside)
+                {
+                    Assert.Equal(onDisk.First, onDisk.Second);
+                    seen.Add(onDisk.First);
+                }
+                return seen.Count > 8;
+            },
+            TimeSpan.FromMinutes(1)));
+    }
+
+    [Fact]
+    public void A_frame_reads_what_it_asked_for_and_hands_it_over_even_when_it_throws()
+    {
+        using var folder = new TemporaryFolder();
+        string[] files = [folder["asked before"], folder["replaced"], folder["deleted"]];
+        SafeFile.Replace(files[1], Bytes("old"));
+        SafeFile.Replace(files[2], Bytes("old"));
+        string?[] expected = ["before", "2", null], read = [];
+        using var app = Reader.Bare(new() { Folder = folder.Path });
+        FileWriter.Replace(files[0], Bytes("before"));
+        app.Runtime.Faulted += fault => throw new InvalidOperationException("A fault that ends the frame", fault);
+        app.Runtime.MainThread.Post(() =>
+        {
+            FileWriter.Replace(files[1], Bytes("1"));
+            FileWriter.Replace(files[1], Bytes("2"));
+            FileWriter.Delete(files[2]);
+            read = [.. files.Select(file => Text(FileWriter.Read(file)))];
+            throw new InvalidOperationException("A fault of the frame's own code");
+        });
+        app.CollectFaults(() => Assert.Throws<InvalidOperationException>(app.Runtime.Tick));
+        Assert.Equal(expected, read);
+
+        // A drain waits only for what has been handed over, and another thread's sees nothing of this thread's frame.
+        var other = new Thread(FileWriter.Drain);
+        other.Start();
+        other.Join();
+        Assert.Equal(expected, files.Select(OnDisk));
+    }
+
+    [Fact]
     public void A_runtime_that_ends_and_a_process_that_exits_leave_every_file_written()
     {
         using var folder = new TemporaryFolder();

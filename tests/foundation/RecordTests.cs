@@ -94,12 +94,15 @@ public class RecordTests
         Store.SaveStorySaveData(12, new() { nowReadNum = 2 });
         FileWriter.Drain();
         Directory.CreateDirectory(FileOf(app, "StoryManager/12/StorySaveData.json.tmp"));
-        Store.SaveStorySaveData(12, new() { nowReadNum = 3 });
-        FileWriter.Drain();
+        // The two records of one frame go to the disk together: the one that cannot be written does not hold back the other.
+        app.Runtime.MainThread.Post(() =>
+        {
+            Store.SaveStorySaveData(12, new() { nowReadNum = 3 });
+            Store.SaveStorySaveData(13, new() { nowReadNum = 4 });
+        });
+        app.Step();
         Assert.Equal(2, Store.LoadStorySaveData(12).nowReadNum);
         Assert.Contains(app.LogLines, line => line.Contains("could not write"));
-
-        Store.SaveStorySaveData(13, new() { nowReadNum = 4 });
         Assert.Contains("\"nowReadNum\":4", Plain(FileOf(app, "StoryManager/13/StorySaveData.json")));
     }
 
