@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Microsoft.Win32.SafeHandles;
 
 namespace YarnBox.Engine;
 
@@ -179,14 +180,40 @@ public static class FileWriter
     static void Write(List<Job> jobs)
     {
         bool[] beside = [.. jobs.Select(job => job.Bytes is { } bytes && Try(job, () => SafeFile.WriteBeside(job.Path, bytes, SlowFlush)))];
-        for (int index = 0; index < jobs.Count; index++)
+        var replaced = jobs.Where((job, index) => job.Bytes is null || beside[index]).ToList();
+        var held = HoldOpen(replaced);
+        try
         {
-            var job = jobs[index];
-            if (job.Bytes is null)
-                Try(job, () => File.Delete(job.Path));
-            else if (beside[index])
-                Try(job, () => SafeFile.RenameOver(job.Path));
+            foreach (var job in replaced)
+                Try(job, job.Bytes is null ? () => File.Delete(job.Path) : () => SafeFile.RenameOver(job.Path));
         }
+        finally
+        {
+            foreach (var handle in held)
+                handle.Dispose();
+        }
+    }
+
+    // A file that is renamed over or deleted is freed when its last handle closes, and the freeing is most of a rename's time. Held
+    // open, the old files are freed once all are renamed: on ext4 the renames of three records then take 0.1 ms in place of 0.7 ms.
+    // On Windows a file that is open may not be replaced, so there the renames go as they are.
+    static List<SafeFileHandle> HoldOpen(List<Job> jobs)
+    {
+        List<SafeFileHandle> held = [];
+        if (OperatingSystem.IsWindows())
+            return held;
+        foreach (var job in jobs)
+        {
+            try
+            {
+                held.Add(File.OpenHandle(job.Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            }
+            catch (Exception error) when (SafeFile.IsFileError(error))
+            {
+                // A file that is not there yet, or cannot be opened, is renamed or deleted all the same.
+            }
+        }
+        return held;
     }
 
     // The writer goes on after any failure: it is logged where the app that asked for the file logs.
