@@ -91,13 +91,17 @@ public sealed partial class AdManager : MainComponent<AdManager>
 
     public bool IsRewardLoaded() => HasRewardAdapter && AdMobReward.main.IsRewardAdLoaded();
 
-    /// <summary>How often a rewarded advertisement has been asked for: the network tells only the last caller of its reward.</summary>
+    /// <summary>
+    /// How often a loaded rewarded advertisement has been asked to show: the network tells only the last caller of its reward.
+    /// </summary>
     public int RewardShows { get; private set; }
 
     /// <summary>With nothing loaded no action runs. <paramref name="close"/> may come before <paramref name="complete"/>.</summary>
     public void ShowRewardAd(Action? complete, Action? close, Action? failedToShow = null)
     {
-        RewardShows++;
+        // With nothing loaded the network keeps the actions it holds, and so a reward that is still owed keeps its caller.
+        if (IsRewardLoaded())
+            RewardShows++;
         if (HasRewardAdapter)
             AdMobReward.main.ShowRewardAd(complete, Closed, failedToShow);
 
