@@ -52,12 +52,15 @@ public class FaultyChoiceTests
     }
 
     [Theory]
-    [InlineData("text")]
-    [InlineData("flick")]
-    [InlineData("creation")]
-    public void A_block_without_its_end_row_is_one_fault_and_its_options_are_never_read_out(string kind)
+    [InlineData("text", false)]
+    [InlineData("flick", false)]
+    [InlineData("creation", false)]
+    [InlineData("text", true)]
+    [InlineData("flick", true)]
+    public void A_block_without_its_end_row_is_one_fault_and_its_options_are_never_read_out(string kind, bool endFirst)
     {
-        ScriptRow[] options = [Look("bob"), Look("bun")];
+        // The row right under a header is an option whatever it holds, an end mark too.
+        ScriptRow[] options = endFirst ? [Line("(select_fix)"), Look("bun")] : [Look("bob"), Look("bun")];
         ScriptRow[] block = kind switch
         {
             "text" => [Line("Well?").Label("(select)"), .. options],

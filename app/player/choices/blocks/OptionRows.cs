@@ -7,9 +7,12 @@ public static class OptionRows
 
     public static bool IsCreationFix(ChapterRow row) => row.Dialogue.Contains(Command.CharaCreateFix);
 
+    /// <summary>The first row under a header that may end its options: the one right under it is an option whatever it holds.</summary>
+    public static int EndsFrom(int headerRow) => headerRow + 2;
+
     /// <summary>The indices of the rows under a header, up to the one that ends them. The first is an option whatever it holds.</summary>
     public static IEnumerable<int> After(IReadOnlyList<ChapterRow> rows, int headerRow, Func<ChapterRow, bool> ends) =>
-        Find(rows, headerRow + 2, ends) is { } end
+        Find(rows, EndsFrom(headerRow), ends) is { } end
             ? Enumerable.Range(headerRow + 1, end - headerRow - 1)
             : throw new ScriptFaultException("The chapter ends inside a choice.");
 

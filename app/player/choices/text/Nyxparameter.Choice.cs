@@ -21,7 +21,8 @@ public sealed partial class Nyxparameter
     {
         var (rows, row) = (StoryManager.main.ChapterData, StoryManager.main.NowSceneIndex());
         Choices.DeleteChoice();
-        if (NyxcharacterChoice.ReadOrSkip(row, OptionRows.IsSelectFix, () => TextBlock.Read(rows, row, Nyxutility.BranchData)) is not { } block)
+        var read = () => TextBlock.Read(rows, row, Nyxutility.BranchData);
+        if (NyxcharacterChoice.ReadOrSkip(row, OptionRows.EndsFrom(row), OptionRows.IsSelectFix, read) is not { } block)
             return;
         (main.SelectFlag, main.mTapScreen.Active, main.mSerifuChoiceParent.Active) = (true, false, true);
         Choices.OpenPriced(block.Options.Select(option => option.Terms.Price), ShowButtons);
