@@ -31,6 +31,17 @@ public class CreationTests
     }
 
     [Fact]
+    public void A_step_that_waits_for_the_history_shows_only_the_earlier_picks()
+    {
+        using var app = Open(Wardrobe);
+        app.Network.Fail("transaction/history", times: 2);
+        app.Tap("Next").Decide("Viewer_UseDiaItem").UntilSees("Which body_1?").Decide();
+
+        app.Tap("Dialog_AppearanceAgain").UntilSees("Which body_0?");
+        Assert.Equal(["red"], app.Layers("red"));
+    }
+
+    [Fact]
     public void Choosing_again_forgets_the_parameter_changes_but_not_the_purchase()
     {
         using var app = Open(Wardrobe).Tap("Next").Decide("Viewer_UseDiaItem").UntilSees("Which body_1?").Decide();

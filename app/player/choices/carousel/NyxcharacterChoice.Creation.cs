@@ -37,11 +37,12 @@ public sealed partial class NyxcharacterChoice
         mCharaCreateIndex = step.EndRow;
         OpenPriced(step.Options.Select(option => CreationTerms(option).Price), () =>
         {
+            // The previews show the picks of the steps before this one, so this step joins them only after its options are made.
             List<CarouselOption> options = [.. step.Options.Select(CreationOption)];
+            if (!mCharaCreateLayerList.Contains(step.Header.SaveKey))
+                mCharaCreateLayerList.Add(step.Header.SaveKey);
             ShowCarousel("create", step, options, lucky, mCharaCreateShare ? BannerTapped : null, StepTaken);
         });
-        if (!mCharaCreateLayerList.Contains(step.Header.SaveKey))
-            mCharaCreateLayerList.Add(step.Header.SaveKey);
 
         void BannerTapped()
         {
