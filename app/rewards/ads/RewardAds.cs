@@ -33,7 +33,7 @@ public static class RewardAds
         /// of <see cref="AdOutcome.ClosedEarly"/> is reported as <see cref="AdOutcome.Earned"/> when it comes, once, while the
         /// screen is there and no later advertisement has been shown.
         /// </summary>
-        public void WatchRewardAd(Action<AdOutcome> ended, Action? gone = null) => screen.Node.StartRoutine(Watching(ended, gone));
+        public void WatchRewardAd(Action<AdOutcome> ended, Action? gone = null) => screen.Node.StartRoutine(Watching(screen.Node, ended, gone));
     }
 
     /// <summary>Starts loading an advertisement that the reader may ask for soon.</summary>
@@ -47,11 +47,12 @@ public static class RewardAds
         (AdManager.main.IsRewardLoaded() ? loaded : failed)();
     }
 
-    static IEnumerator Watching(Action<AdOutcome> ended, Action? gone)
+    static IEnumerator Watching(Node screen, Action<AdOutcome> ended, Action? gone)
     {
-        bool earned = false, closed = false, failed = !AdManager.main.IsRewardLoaded();
-        AdManager.main.ShowRewardAd(() => earned = true, () => closed = true, () => failed = true);
-        int watch = AdManager.main.RewardShows;
+        bool earned = false, closed = false, owed = false, failed = !AdManager.main.IsRewardLoaded();
+        int watch = 0;
+        AdManager.main.ShowRewardAd(Earned, () => closed = true, () => failed = true);
+        watch = AdManager.main.RewardShows;
         while (!earned && !closed && !failed)
             yield return null;
         for (float waited = 0; closed && !earned && waited < LateRewardSeconds; waited += Time.Delta)
@@ -61,12 +62,17 @@ public static class RewardAds
         while (!closed && !failed)
             yield return null;
         gone?.Invoke();
-        if (outcome != AdOutcome.ClosedEarly)
-            yield break;
-        // The reader watched it to the end all the same, and the network says so only now.
-        while (!earned && watch == AdManager.main.RewardShows)
-            yield return null;
-        if (earned)
-            ended(AdOutcome.Earned);
+        // The reader may have watched it to the end all the same, and the network may say so only later: no frame waits for that.
+        owed = outcome == AdOutcome.ClosedEarly && !earned;
+
+        void Earned()
+        {
+            earned = true;
+            if (!owed)
+                return;
+            owed = false;
+            if (screen is { IsDestroyed: false, IsActiveInScene: true } && watch == AdManager.main.RewardShows)
+                ended(AdOutcome.Earned);
+        }
     }
 }
