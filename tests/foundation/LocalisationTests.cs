@@ -20,20 +20,27 @@ public class LocalisationTests
         Assert.Distinct(Shape("English"));
     }
 
-    /// <summary>A thing that the reader meets on several screens is called by one name in each language.</summary>
+    /// <summary>A thing that the reader meets on several screens is called by one name in each language; the others are patterns.</summary>
     [Theory]
     [InlineData("English", "The first episode of every story is free", "Every first episode", "a story’s first episode")]
     [InlineData("English", "special choices", "premium choices")]
     [InlineData("English", "sooner", "speed", "sped", "brought forward")]
+    [InlineData("English", "look", "outfit", "costume")]
+    [InlineData("English", "Recently read", "Reading history")]
+    [InlineData("English", ":00", @"a\.m\.", @"p\.m\.", "o’clock")]
     [InlineData("Japanese", "デイリーボーナス", "毎日ボーナス")]
     [InlineData("Japanese", "戻る", "もどる")]
     [InlineData("Japanese", "回復を早め", "短縮")]
+    [InlineData("Japanese", "コーディネート", "姿", "衣装")]
+    [InlineData("Japanese", "最近読んだ作品", "(?<!最近)読んだ作品", "閲覧履歴")]
+    [InlineData("Japanese", "時", "午前", "午後")]
+    [InlineData("Japanese", "獲得しました！", "獲得しました(?!！)")]
     public void A_table_gives_each_thing_one_name(string language, string name, params string[] others)
     {
         var texts = XElement.Parse(Resources.LoadText($"Languages/{language}")!).Elements("phrase").Select(phrase => phrase.LastAttribute!.Value);
 
         Assert.Contains(texts, text => text.Contains(name, StringComparison.Ordinal));
-        Assert.DoesNotContain(texts, text => others.Any(other => text.Contains(other, StringComparison.OrdinalIgnoreCase)));
+        Assert.DoesNotContain(texts, text => others.Any(other => Regex.IsMatch(text, other, RegexOptions.IgnoreCase)));
     }
 
     [Fact]

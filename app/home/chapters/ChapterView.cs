@@ -63,7 +63,7 @@ public sealed partial class ChapterView : MainComponent<ChapterView>
         (mTitle.Value, mAuthor.Value, mPublisher.Value) = (story.Title, story.AuthorList, story.PublisherText);
         mThumbnailImage.Show(story.Thumbnail);
         backdrop.Show(story.ChapterThumbnail);
-        mEpisode.Value = $"{mChapterList.Count} {Phrase.Of("Home_Episode")}";
+        mEpisode.Value = $"{mChapterList.Count} {Phrase.Of(mChapterList.Count == 1 ? "Home_EpisodeOne" : "Home_Episode")}";
         mPostingComplete.Active = !story.IsPosting;
         mPostingFree.Active = story.IsPosting && story.PostingText != "";
         mPostingFreeText.Value = story.PostingText;

@@ -39,11 +39,11 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
     }
 
     /// <summary>
-    /// Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block, looked for from
-    /// <paramref name="endsFrom"/> on as the block's grammar looks for it; without one, every later row belongs to the block, and the
+    /// Reads a block. At a fault it gives null, and reading goes on behind the row that ends the block, which
+    /// <paramref name="findEnd"/> looks for as the block's grammar does; without one, every later row belongs to the block, and the
     /// next advance ends the chapter.
     /// </summary>
-    internal static T? ReadOrSkip<T>(int start, int endsFrom, Func<ChapterRow, bool> ends, Func<T> read) where T : class
+    internal static T? ReadOrSkip<T>(int start, Func<int?> findEnd, Func<T> read) where T : class
     {
         try
         {
@@ -52,7 +52,7 @@ public sealed partial class NyxcharacterChoice(GameCanvasManager canvas)
         catch (ScriptFaultException fault)
         {
             Story.AddError($"the choice of row {start} was skipped: {fault.Message}");
-            MoveOn("", OptionRows.Find(Rows, endsFrom, ends) ?? Rows.Count - 1);
+            MoveOn("", findEnd() ?? Rows.Count - 1);
             return null;
         }
     }

@@ -151,6 +151,19 @@ public sealed class ChapterViewTests
         app.Tap("CloseChapters").Until(() => ChapterView.mainOrNull is null).Tap(story.Title).UntilSees("Chapter_Start");
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, 1, "1 episode")]
+    [InlineData(SystemLanguage.English, 3, "3 episodes")]
+    [InlineData(SystemLanguage.Japanese, 1, "1 話")]
+    public void The_episode_count_reads_right_for_one_and_for_many(SystemLanguage language, int chapters, string count)
+    {
+        using var app = Reader.Launch(new ReaderOptions { Language = language, Stories = [new TestStory([.. Enumerable.Repeat(script, chapters)])] });
+
+        HomeSceneManager.main.LoadStoryData(language == SystemLanguage.Japanese ? 1 + TestStory.JapaneseOffset : 1);
+
+        app.UntilSees(count);
+    }
+
     /// <summary>Opens the chapter list of a story whose one trophy has been earned.</summary>
     static Reader OpenList(int now, int next, int keys = 2, int diamonds = 30)
     {

@@ -13,6 +13,7 @@ public class FaultyChoiceTests
         ["flick: header"] = [Line("(select_flick)"), Line("coat", "Title").Label("(select)"), Look("red"), Line("(select_fix)")],
         ["flick: option"] = Flick("coat", Look("red"), Line("blue")),
         ["creation: a later step's price"] = Creation(Step("coat", Look("red").Price("5")), Step("hair", Look("bob").Price(":bob"))),
+        ["creation: a later step's first option is the end mark"] = Creation(Step("coat", Look("red")), Step("hair", Line("(chara_create_fix)"), Look("bob"))),
         ["tile: option"] = [Tiles("(select_tile)", "team", "Reds")],
         ["tile: price"] = [Tiles("(select_chara_tile)", "team", "Reds:red:1.5")],
     };

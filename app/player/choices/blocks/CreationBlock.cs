@@ -11,10 +11,25 @@ public sealed record CreationBlock(IReadOnlyList<CarouselBlock> Steps, string Fi
         int row = startRow + 1;
         do
         {
-            steps.Add(CarouselBlock.Read(rows, row, next => next.Label == Command.Select || OptionRows.IsCreationFix(next)));
+            steps.Add(CarouselBlock.Read(rows, row, EndsStep));
             row = steps[^1].EndRow;
         }
         while (rows[row].Label == Command.Select);
         return new CreationBlock(steps, rows[row][Column.Layers]);
     }
+
+    /// <summary>The fix row, found step by step as <see cref="Read"/> finds it, without reading the options.</summary>
+    public static int? FindFixRow(IReadOnlyList<ChapterRow> rows, int startRow)
+    {
+        int row = startRow + 1;
+        while (OptionRows.End(rows, row, EndsStep) is { } end)
+        {
+            if (rows[end].Label != Command.Select)
+                return end;
+            row = end;
+        }
+        return null;
+    }
+
+    static bool EndsStep(ChapterRow row) => row.Label == Command.Select || OptionRows.IsCreationFix(row);
 }

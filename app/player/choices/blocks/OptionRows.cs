@@ -7,12 +7,12 @@ public static class OptionRows
 
     public static bool IsCreationFix(ChapterRow row) => row.Dialogue.Contains(Command.CharaCreateFix);
 
-    /// <summary>The first row under a header that may end its options: the one right under it is an option whatever it holds.</summary>
-    public static int EndsFrom(int headerRow) => headerRow + 2;
+    /// <summary>The row that ends the options under a header. The one right under it is an option whatever it holds.</summary>
+    public static int? End(IReadOnlyList<ChapterRow> rows, int headerRow, Func<ChapterRow, bool> ends) => Find(rows, headerRow + 2, ends);
 
-    /// <summary>The indices of the rows under a header, up to the one that ends them. The first is an option whatever it holds.</summary>
+    /// <summary>The indices of the rows under a header, up to the one that ends them.</summary>
     public static IEnumerable<int> After(IReadOnlyList<ChapterRow> rows, int headerRow, Func<ChapterRow, bool> ends) =>
-        Find(rows, EndsFrom(headerRow), ends) is { } end
+        End(rows, headerRow, ends) is { } end
             ? Enumerable.Range(headerRow + 1, end - headerRow - 1)
             : throw new ScriptFaultException("The chapter ends inside a choice.");
 

@@ -20,7 +20,7 @@ public sealed partial class NyxcharacterChoice
     public void StartCharaCreate(int start)
     {
         int row = RowOrCurrent(start);
-        if (ReadOrSkip(row, OptionRows.EndsFrom(row + 1), OptionRows.IsCreationFix, () => CreationBlock.Read(Rows, row)) is not { } block)
+        if (ReadOrSkip(row, () => CreationBlock.FindFixRow(Rows, row), () => CreationBlock.Read(Rows, row)) is not { } block)
         {
             mCharaCreateShare = false;
             return;

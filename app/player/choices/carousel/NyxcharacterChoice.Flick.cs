@@ -8,7 +8,7 @@ public sealed partial class NyxcharacterChoice
     {
         int row = RowOrCurrent(start);
         canvas.SelectFlag = true;
-        if (ReadOrSkip(row, OptionRows.EndsFrom(row + 1), OptionRows.IsSelectFix, () => CarouselBlock.ReadFlick(Rows, row)) is not { } block)
+        if (ReadOrSkip(row, () => OptionRows.End(Rows, row + 1, OptionRows.IsSelectFix), () => CarouselBlock.ReadFlick(Rows, row)) is not { } block)
             return;
         bool offered = offerAllowed && GameCanvasManager.DrawLuckyShare();
         OpenPriced(

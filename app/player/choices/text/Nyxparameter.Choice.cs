@@ -22,7 +22,7 @@ public sealed partial class Nyxparameter
         var (rows, row) = (StoryManager.main.ChapterData, StoryManager.main.NowSceneIndex());
         Choices.DeleteChoice();
         var read = () => TextBlock.Read(rows, row, Nyxutility.BranchData);
-        if (NyxcharacterChoice.ReadOrSkip(row, OptionRows.EndsFrom(row), OptionRows.IsSelectFix, read) is not { } block)
+        if (NyxcharacterChoice.ReadOrSkip(row, () => OptionRows.End(rows, row, OptionRows.IsSelectFix), read) is not { } block)
             return;
         (main.SelectFlag, main.mTapScreen.Active, main.mSerifuChoiceParent.Active) = (true, false, true);
         Choices.OpenPriced(block.Options.Select(option => option.Terms.Price), ShowButtons);

@@ -15,7 +15,7 @@ public sealed partial class NyxcharacterChoice
             Story.AddError($"the tile choice of row {row} has no options");
             return;
         }
-        if (ReadOrSkip(row, row, ends: _ => true, () => TileBlock.Read(cell)) is not { } block)
+        if (ReadOrSkip(row, () => row, () => TileBlock.Read(cell)) is not { } block)
             return;
         canvas.SelectFlag = true;
         mTileChoiceParent = CreateView<ChoiceTileView>(ChoiceTileView.Path, canvas.mTileChoiceParent);
