@@ -5,17 +5,22 @@ namespace YarnBox.Tests.Rewards;
 public sealed class EarlyRecoveryTests
 {
     [Theory]
-    [InlineData(PURCHASE_VIEW_TYPE_KEY, 0, true, true)]
-    [InlineData(PURCHASE_VIEW_TYPE_KEY, 2, false, true)]
-    [InlineData(PURCHASE_VIEW_TYPE_DIA, 0, false, false)]
-    public void The_key_view_offers_the_early_recovery_whether_or_not_a_key_counts_down(
-        PurchaseView.PURCHASE_VIEW_TYPE type, int keys, bool countsDown, bool offered)
+    [InlineData(PURCHASE_VIEW_TYPE_KEY, 0, true, "Dialog_AdvanceRecover")]
+    [InlineData(PURCHASE_VIEW_TYPE_KEY, 2, false, "Dialog_NoKeyRecovering")]
+    [InlineData(PURCHASE_VIEW_TYPE_KEY, 3, false, "Dialog_NoKeyRecovering")]
+    [InlineData(PURCHASE_VIEW_TYPE_DIA, 0, false, null)]
+    public void The_key_view_offers_the_early_recovery_only_for_a_key_on_its_way(
+        PurchaseView.PURCHASE_VIEW_TYPE type, int keys, bool countsDown, string? answer)
     {
         using var app = Reader.Boot(new ReaderOptions { Keys = keys });
         app.UntilHome().Tap(type == PURCHASE_VIEW_TYPE_KEY ? "Keys" : "Diamonds").Wait(0.4);
 
-        Assert.Equal((countsDown, offered), (app.Sees("KeyRecoverTime"), app.CanTap("AdvanceRecover")));
-        if (offered)
-            app.Tap("AdvanceRecover").UntilDialog("Dialog_AdvanceRecover");
+        Assert.Equal((countsDown, answer is not null), (app.Sees("KeyRecoverTime"), app.CanTap("AdvanceRecover")));
+        if (answer is null)
+            return;
+        app.Tap("AdvanceRecover").UntilDialog(answer).Tap("Confirm").Wait(1);
+
+        Assert.Equal(countsDown, app.IsAdShown);
+        Assert.False(app.Profile.recoverAdvanceView);
     }
 }

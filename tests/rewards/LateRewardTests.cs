@@ -1,4 +1,4 @@
-using static YarnBox.Rewards.PurchaseView.PURCHASE_VIEW_TYPE;
+using static YarnBox.Harness.Script;
 
 namespace YarnBox.Tests.Rewards;
 
@@ -46,5 +46,39 @@ public sealed class LateRewardTests
         Assert.True(app.Profile.recoverAdvanceView);
         Assert.Single(app.Network.Sent("advance-recovertime"));
         Assert.False(app.HasDialog || app.IsConnecting);
+    }
+
+    public enum Later { EarlyRecoveryAfterTheChapterEnd, BonusSlotInTheViewOpenedAgain }
+
+    /// <summary>The reward of the first advertisement comes only after a second one has been closed early.</summary>
+    [Theory]
+    [InlineData(Later.EarlyRecoveryAfterTheChapterEnd, "+3 +3", "Reward_Collect3")]
+    [InlineData(Later.BonusSlotInTheViewOpenedAgain, "", null)]
+    public void A_late_reward_pays_the_offer_it_was_earned_for_or_nothing(Later later, string history, string? shown)
+    {
+        using var app = later == Later.EarlyRecoveryAfterTheChapterEnd
+            ? Reader.Open(new TestStory(Rows(Line("One"), Line("The end"), Line("(chapter_clear:2)")), Rows(Line("Two"))), new ReaderOptions { Keys = 0 })
+            : Reader.Launch();
+        (app.Profile[Inventory.DailyRewardCount], app.Ads.Fault) = (1, AdFault.RewardsLate);
+        if (later == Later.EarlyRecoveryAfterTheChapterEnd)
+        {
+            app.UntilLine("One").TapThrough("The end").UntilDialog("Viewer_EpisodeClear").Tap("Confirm").Tap("Confirm").WatchAd().UntilSees("NextEpisode");
+            app.Tap("NextEpisode").Tap("Confirm").UntilDialog("Dialog_EnoughKeys").Tap("Confirm").UntilSees("Purchase_WhatKey");
+            app.Tap("AdvanceRecover").UntilDialog("Dialog_AdvanceRecover").Tap("Confirm").CloseAdEarly();
+        }
+        else
+        {
+            app.Tap("Bonus").Wait(0.4).Tap("Slot1").Tap("Confirm").WatchAd().Wait(2).Tap("Back").Wait(1);
+            app.Tap("Bonus").Wait(0.4).Tap("Slot1").Tap("Confirm").CloseAdEarly().Wait(1);
+        }
+        Assert.False(app.HasDialog || app.IsConnecting);
+
+        app.Ads.ReportLateRewards();
+        app.Wait(2);
+
+        Assert.Equal(history, string.Join(' ', app.Server.DiamondHistory));
+        Assert.Equal(shown, app.HasDialog ? app.Dialog.PhraseKey : null);
+        Assert.Empty(app.Network.Sent("advance-recovertime"));
+        Assert.Equal(1, app.Profile[Inventory.DailyRewardCount]);
     }
 }

@@ -9,6 +9,7 @@ public sealed partial class SideMenuCanvasManager : Component
     Node mSlideMenuView = null!, mCoverView = null!;
     Text mKeyText = null!, mDiaText = null!;
     IReadOnlyList<StoryDataManager.StorySaveData>? mViewHistoryList;
+    bool leaving;
 
     public void StatusUpdate()
     {
@@ -21,17 +22,23 @@ public sealed partial class SideMenuCanvasManager : Component
 
     public void SlideInMenu()
     {
+        leaving = false;
         SlideTo(MenuWidth / 2, () => mCoverView.Active = true);
         FirebaseAssistant.Log("PV_Menu");
     }
 
     public void SlideOutMenu()
     {
-        mCoverView.Active = false;
+        (leaving, mCoverView.Active) = (true, false);
         SlideTo(-MenuWidth / 2, () => Node.Active = false);
     }
 
-    public void OnClickHistory() => SideDetailsListView.Open(Node, mViewHistoryList);
+    // The history slides in over the menu, and would stop half-way when the menu that is leaving is put away.
+    public void OnClickHistory()
+    {
+        if (!leaving)
+            SideDetailsListView.Open(Node, mViewHistoryList);
+    }
 
     void SlideTo(int menuMovePos, Action arrived) =>
         HomeCanvasManager.movePosition(mSlideMenuView, isHorizontal: true, menuMovePos, SlideSpeed, arrived);

@@ -92,16 +92,11 @@ public sealed partial class AdManager : MainComponent<AdManager>
     public bool IsRewardLoaded() => HasRewardAdapter && AdMobReward.main.IsRewardAdLoaded();
 
     /// <summary>
-    /// How often a loaded rewarded advertisement has been asked to show: the network tells only the last caller of its reward.
+    /// With nothing loaded no action runs. <paramref name="close"/> may come before <paramref name="complete"/>, and the actions
+    /// answer this show only, however late the network reports it.
     /// </summary>
-    public int RewardShows { get; private set; }
-
-    /// <summary>With nothing loaded no action runs. <paramref name="close"/> may come before <paramref name="complete"/>.</summary>
     public void ShowRewardAd(Action? complete, Action? close, Action? failedToShow = null)
     {
-        // With nothing loaded the network keeps the actions it holds, and so a reward that is still owed keeps its caller.
-        if (IsRewardLoaded())
-            RewardShows++;
         if (HasRewardAdapter)
             AdMobReward.main.ShowRewardAd(complete, Closed, failedToShow);
 

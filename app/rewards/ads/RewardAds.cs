@@ -29,9 +29,9 @@ public static class RewardAds
 
         /// <summary>
         /// Shows the loaded advertisement. A reward is reported as soon as it is earned, even while the advertisement is still up;
-        /// <paramref name="gone"/> runs after the outcome, once it no longer is. A reward that the network reports after an outcome
-        /// of <see cref="AdOutcome.ClosedEarly"/> is reported as <see cref="AdOutcome.Earned"/> when it comes, once, while the
-        /// screen is there and no later advertisement has been shown.
+        /// <paramref name="gone"/> runs after the outcome, once it no longer is. A reward that the network reports for this show
+        /// after an outcome of <see cref="AdOutcome.ClosedEarly"/> is reported as <see cref="AdOutcome.Earned"/> when it comes,
+        /// once, while the screen is there; later shows, here or on other screens, do not change that.
         /// </summary>
         public void WatchRewardAd(Action<AdOutcome> ended, Action? gone = null) => screen.Node.StartRoutine(Watching(screen.Node, ended, gone));
     }
@@ -50,9 +50,7 @@ public static class RewardAds
     static IEnumerator Watching(Node screen, Action<AdOutcome> ended, Action? gone)
     {
         bool earned = false, closed = false, owed = false, failed = !AdManager.main.IsRewardLoaded();
-        int watch = 0;
         AdManager.main.ShowRewardAd(Earned, () => closed = true, () => failed = true);
-        watch = AdManager.main.RewardShows;
         while (!earned && !closed && !failed)
             yield return null;
         for (float waited = 0; closed && !earned && waited < LateRewardSeconds; waited += Time.Delta)
@@ -71,7 +69,7 @@ public static class RewardAds
             if (!owed)
                 return;
             owed = false;
-            if (screen is { IsDestroyed: false, IsActiveInScene: true } && watch == AdManager.main.RewardShows)
+            if (screen is { IsDestroyed: false, IsActiveInScene: true })
                 ended(AdOutcome.Earned);
         }
     }

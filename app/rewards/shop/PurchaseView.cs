@@ -47,6 +47,12 @@ public sealed partial class PurchaseView : Component, IDialogHost
 
     public void onClickAdvanceRecoverTime()
     {
+        // With no key on its way the server has nothing to bring forward, and the advertisement would be watched for nothing.
+        if (ProfileAssistant.main.GetNextKeyRecoverSec() <= 0)
+        {
+            this.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_NoKeyRecovering"));
+            return;
+        }
         if (ProfileAssistant.main.local_profile.recoverAdvanceView)
         {
             this.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_AdvanceRecovered"));

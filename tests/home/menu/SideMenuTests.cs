@@ -41,6 +41,18 @@ public sealed class SideMenuTests
     }
 
     [Fact]
+    public void The_history_asked_for_as_the_menu_closes_stays_shut()
+    {
+        using var app = Reader.Launch().Tap("Menu").UntilSees("Cover");
+        var entry = app.Find("Side_History").ScreenRect.Center;
+
+        app.Tap("CloseMenu").TapAt(entry.X, entry.Y).Wait(1).Tap("Menu").UntilSees("Cover");
+
+        Assert.Empty(app.Active<SideDetailsListView>());
+        Assert.True(app.CanTap("CloseMenu"));
+    }
+
+    [Fact]
     public void The_contact_mail_is_escaped_and_names_the_device()
     {
         using var app = Reader.Launch().Tap("Menu").Tap("Side_Contact");

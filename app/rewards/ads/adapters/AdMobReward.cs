@@ -1,55 +1,102 @@
 namespace YarnBox.Rewards;
 
-/// <summary>The rewarded adapter. Events may come on any thread; they are acted on once a frame, in a fixed order.</summary>
+/// <summary>
+/// The rewarded adapter. Events may come on any thread; they are acted on once a frame, in a fixed order. Each advertisement
+/// answers its own request and its own show: a reward that the network reports late reaches the show that earned it, never a
+/// later one.
+/// </summary>
 public sealed class AdMobReward : MainComponent<AdMobReward>
 {
-    readonly HashSet<AdEvent> pending = [];
-    IAd? ad;
-    Action? rewardRequestLoaded, rewardRequestFailed, rewardShowClose, rewardShowComplete, rewardShowFailed;
+    // The advertisement being loaded or ready, and those shown that may still report their close or their reward.
+    Rewarded? current;
+    readonly List<Rewarded> shown = [];
 
     static string placementID => AppSettings.Current.RewardAdUnit;
 
     public void RequestReward(string spotID, Action? loaded, Action? failed)
     {
-        ad?.Dispose();
-        (rewardRequestLoaded, rewardRequestFailed) = (loaded, failed);
-        ad = Instances.Get<IAdService>().Load(AdFormat.Rewarded, spotID == "" ? placementID : spotID, Note);
+        current?.Ad.Dispose();
+        var requested = current = new Rewarded(loaded, failed);
+        requested.Ad = Instances.Get<IAdService>().Load(AdFormat.Rewarded, spotID == "" ? placementID : spotID, requested.Note);
     }
 
-    public bool IsRewardAdLoaded() => ad?.IsLoaded == true;
+    public bool IsRewardAdLoaded() => current?.Ad.IsLoaded == true;
 
     public void ShowRewardAd(Action? complete, Action? close, Action? failedToShow = null)
     {
-        if (ad is not { IsLoaded: true })
+        if (current is not { Ad.IsLoaded: true } showing)
             return;
-        (rewardShowComplete, rewardShowClose, rewardShowFailed) = (complete, close, failedToShow);
-        ad.Show();
+        (showing.Complete, showing.Close, showing.FailedToShow) = (complete, close, failedToShow);
+        shown.Add(showing);
+        showing.Ad.Show();
     }
 
     protected override void Update()
     {
-        if (Take(AdEvent.Loaded))
-            rewardRequestLoaded?.Invoke();
-        bool notShown = Take(AdEvent.FailedToShow);
-        if (Take(AdEvent.FailedToLoad) || notShown)
-            rewardRequestFailed?.Invoke();
-        if (notShown)
-            rewardShowFailed?.Invoke();
-        if (Take(AdEvent.Closed))
-            rewardShowClose?.Invoke();
-        if (Take(AdEvent.Earned))
-            rewardShowComplete?.Invoke();
+        var loading = current;
+        if (loading?.Take(AdEvent.Loaded) == true)
+            loading.Loaded?.Invoke();
+        if (loading?.Take(AdEvent.FailedToLoad) == true)
+            loading.Failed?.Invoke();
+        foreach (var show in shown.ToArray())
+        {
+            if (!show.Take(AdEvent.FailedToShow))
+                continue;
+            shown.Remove(show);
+            // Failing to show counts as failing to load, unless a newer request has taken over.
+            if (show == loading)
+                show.Failed?.Invoke();
+            show.FailedToShow?.Invoke();
+        }
+        foreach (var show in shown.ToArray())
+        {
+            if (show.Take(AdEvent.Closed))
+            {
+                show.HasClosed = true;
+                show.Close?.Invoke();
+            }
+        }
+        foreach (var show in shown.ToArray())
+        {
+            if (show.Take(AdEvent.Earned))
+            {
+                show.HasEarned = true;
+                show.Complete?.Invoke();
+            }
+        }
+        shown.RemoveAll(show => show.HasClosed && show.HasEarned);
     }
 
-    void Note(AdEvent raised)
+    sealed class Rewarded(Action? loaded, Action? failed)
     {
-        lock (pending)
-            pending.Add(raised);
-    }
+        readonly HashSet<AdEvent> pending = [];
 
-    bool Take(AdEvent raised)
-    {
-        lock (pending)
-            return pending.Remove(raised);
+        public IAd Ad { get; set; } = null!;
+
+        public Action? Loaded => loaded;
+
+        public Action? Failed => failed;
+
+        public Action? Complete { get; set; }
+
+        public Action? Close { get; set; }
+
+        public Action? FailedToShow { get; set; }
+
+        public bool HasClosed { get; set; }
+
+        public bool HasEarned { get; set; }
+
+        public void Note(AdEvent raised)
+        {
+            lock (pending)
+                pending.Add(raised);
+        }
+
+        public bool Take(AdEvent raised)
+        {
+            lock (pending)
+                return pending.Remove(raised);
+        }
     }
 }
