@@ -4,6 +4,19 @@ namespace YarnBox.Tests.Rewards;
 
 public sealed class EarlyRecoveryTests
 {
+    [Fact]
+    public void A_recovery_that_the_server_has_already_made_is_told_as_such()
+    {
+        using var app = Reader.Launch(new ReaderOptions { Keys = 0 }).Tap("Keys").Wait(0.4);
+        app.Tap("AdvanceRecover").Tap("Confirm").WatchAd().UntilDialog("Dialog_AdvanceRecoverShow").Tap("Confirm");
+        app.Profile.recoverAdvanceView = false;
+
+        app.Tap("AdvanceRecover").Tap("Confirm").WatchAd().UntilDialog("Dialog_AdvanceRecovered");
+
+        Assert.True(app.Profile.recoverAdvanceView);
+        Assert.Equal((1, 1), (app.Server.Keys, ProfileAssistant.main.TotalKeyNum()));
+    }
+
     [Theory]
     [InlineData(PURCHASE_VIEW_TYPE_KEY, 0, true, "Dialog_AdvanceRecover")]
     [InlineData(PURCHASE_VIEW_TYPE_KEY, 2, false, "Dialog_NoKeyRecovering")]

@@ -7,9 +7,6 @@ public sealed partial class ProfileAssistant
     List<ItemHistoryData> mKeyHistoryData = [];
     List<ItemHistoryData> mDiaHistoryData = [];
 
-    /// <summary>A key use that got no answer. The server may have taken the key all the same; the next balance tells.</summary>
-    (int ChapterID, int KeysBefore)? keyInDoubt;
-
     /// <summary>One transaction. <paramref name="uniqId"/> is the item that it bought, or "".</summary>
     public sealed record ItemHistoryData(int itemNum, string action, string createDate, string kind, string uniqId);
 
@@ -23,11 +20,15 @@ public sealed partial class ProfileAssistant
 
     public int TotalDiaNum() => local_profile[Inventory.Diamonds] + local_profile[Inventory.FreeDiamonds];
 
-    public void AddKey(int addkey, string kind, Action? callback, Action? failed = null) =>
-        ApiPurchaseManager.Instance.RequestPostAddKey(AccountID(), addkey, kind, ThenReread(callback), Failure(failed));
+    public void AddKey(int addkey, string kind, Action? callback, Action? failed = null) => Grant(
+        new Change($"add-key {addkey} {kind}", InHistory: false, GrowsBy(Inventory.Keys, addkey),
+            (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddKey(AccountID(), addkey, kind, answered, unanswered)),
+        callback, failed);
 
-    public void AddDia(int adddia, string kind, Action? callback, Action? failed = null) =>
-        ApiPurchaseManager.Instance.RequestPostAddDia(AccountID(), adddia, kind, ThenReread(callback), Failure(failed));
+    public void AddDia(int adddia, string kind, Action? callback, Action? failed = null) => Grant(
+        new Change($"add-dia {adddia} {kind}", InHistory: false, GrowsBy(Inventory.Diamonds, adddia),
+            (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddDia(AccountID(), adddia, kind, answered, unanswered)),
+        callback, failed);
 
     /// <summary>
     /// The server has taken a key for the chapter, and the chapter has not been opened (<see cref="SetLastRead"/>) since.
@@ -38,45 +39,44 @@ public sealed partial class ProfileAssistant
     public void UseKeyChapter(int story_id, int chapter_id, Action<bool> callback)
     {
         var done = Scenes.WhileActive(callback);
-        if (keyInDoubt is null)
-            Spend();
-        else
-            RereadUser(Spend);
-
-        void Spend()
+        // The server spends the key before the scene changes, so a retry must not spend another.
+        if (IsKeyPaid(chapter_id))
         {
-            // The server spends the key before the scene changes, so a retry must not spend another.
-            if (IsKeyPaid(chapter_id))
-            {
-                done(true);
-                return;
-            }
-            keyInDoubt = null;
-            ApiPurchaseManager.Instance.RequestPostUseKey(AccountID(), story_id, chapter_id, 1, Spent, Unanswered);
+            done(true);
+            return;
         }
+        var change = new Change(
+            $"use-key {chapter_id}", InHistory: false,
+            () =>
+            {
+                int before = TotalKeyNum();
+                return () => TotalKeyNum() < before;
+            },
+            (answered, unanswered) =>
+                ApiPurchaseManager.Instance.RequestPostUseKey(AccountID(), story_id, chapter_id, 1, answered, unanswered),
+            Recorded: () => paidChapters.Add(chapter_id));
+        Make(change, _ => Spent(), () => done(true), _ => done(false));
 
-        void Spent(object? _)
+        void Spent()
         {
-            paidChapters.Add(chapter_id);
             RereadUser(null);
             done(true);
-        }
-
-        void Unanswered(WebRequest _, JsonMap? refusal)
-        {
-            if (refusal is null)
-                keyInDoubt = (chapter_id, TotalKeyNum());
-            done(false);
         }
     }
 
     /// <summary>Spends diamonds; <paramref name="complete"/> runs once the balances and the history have been read again.</summary>
-    public void UseDiaChapter(int story_id, int chapter_id, int use, string itemId, Action? complete, Action? failed) =>
-        ApiPurchaseManager.Instance.RequestPostUseDia(AccountID(), story_id, chapter_id, use, itemId, Charged(complete), InDoubt(failed));
+    public void UseDiaChapter(int story_id, int chapter_id, int use, string itemId, Action? complete, Action? failed) => Charge(
+        $"use-dia {story_id} {chapter_id} {use} {itemId}", itemId,
+        (answered, unanswered) =>
+            ApiPurchaseManager.Instance.RequestPostUseDia(AccountID(), story_id, chapter_id, use, itemId, answered, unanswered),
+        complete, failed);
 
     /// <summary>As <see cref="UseDiaChapter"/>, at the price that the server sets for a lucky share.</summary>
-    public void LuckyUseDiaChapter(int story_id, int chapter_id, string itemId, Action? complete, Action? failed) =>
-        ApiPurchaseManager.Instance.RequestPostLuckyUseDia(AccountID(), story_id, chapter_id, itemId, Charged(complete), InDoubt(failed));
+    public void LuckyUseDiaChapter(int story_id, int chapter_id, string itemId, Action? complete, Action? failed) => Charge(
+        $"lucky-use-dia {story_id} {chapter_id} {itemId}", itemId,
+        (answered, unanswered) =>
+            ApiPurchaseManager.Instance.RequestPostLuckyUseDia(AccountID(), story_id, chapter_id, itemId, answered, unanswered),
+        complete, failed);
 
     /// <summary>Reads both histories again; <paramref name="callback"/> runs after success and after failure.</summary>
     public void GetUserItemHistory(Action? callback) => RereadHistory(Scenes.WhileActive(callback));
@@ -87,36 +87,53 @@ public sealed partial class ProfileAssistant
         ApiStoryManager.Instance.RequestPostReviewWrite(
             AccountID(), story_id, chapter_id, star, review, is_spoiler, _ => success?.Invoke(), Failure(failed));
 
-    void SettleKeyInDoubt()
+    void Grant(Change grant, Action? callback, Action? failed)
     {
-        if (keyInDoubt is { } doubt && TotalKeyNum() < doubt.KeysBefore)
-            paidChapters.Add(doubt.ChapterID);
-        keyInDoubt = null;
+        var done = Scenes.WhileActive(callback);
+        Make(grant, _ => RereadUser(done), done, Refused(failed));
     }
 
-    ApiManager.CallbackSuccess Charged(Action? complete)
+    // A grant adds to what was bought, which no free key or use in between makes grow.
+    Func<Func<bool>> GrowsBy(string inventory, int amount) => () =>
+    {
+        int before = local_profile[inventory];
+        return () => local_profile[inventory] >= before + amount;
+    };
+
+    // An item that the charge buys shows in the history; a charge without one, in the balance.
+    void Charge(string name, string itemId, Request send, Action? complete, Action? failed)
     {
         var done = Scenes.WhileActive(complete);
-        return _ =>
+        Make(new Change(name, InHistory: itemId != "", Watch, send), Charged, done, Refused(failed));
+
+        Func<bool> Watch()
         {
+            // Until the history has been read again, it cannot tell whether the item is the reader's.
             IsHistoryCurrent = false;
+            var (items, diamonds) = (Bought(), TotalDiaNum());
+            return itemId != "" ? () => Bought() > items : () => TotalDiaNum() < diamonds;
+        }
+
+        int Bought() => mDiaHistoryData.Count(entry => entry.uniqId == itemId);
+
+        void Charged(object? _)
+        {
             RereadUser(null);
             RereadHistory(done);
-        };
+        }
     }
 
-    ApiManager.CallbackFailer InDoubt(Action? failed) => ((_, _) => IsHistoryCurrent = false) + Failure(failed);
-
-    void RereadHistory(Action? then) => ApiUserManager.Instance.RequestGetItemHistory(
+    /// <summary>Reads both histories again; <paramref name="unread"/>, if given, runs instead of then on failure.</summary>
+    void RereadHistory(Action? then, Action? unread = null) => ApiUserManager.Instance.RequestGetItemHistory(
         AccountID(),
         answer =>
         {
             var both = Answers.Read(answer, json => new[] { History(json, "itemKeyTransaction"), History(json, "itemDiaTransaction") });
             if (both is [var keys, var dia])
                 (mKeyHistoryData, mDiaHistoryData, IsHistoryCurrent) = (keys, dia, true);
-            then?.Invoke();
+            (both is not null ? then : unread ?? then)?.Invoke();
         },
-        (_, _) => then?.Invoke());
+        (_, _) => (unread ?? then)?.Invoke());
 
     static List<ItemHistoryData> History(JsonMap answer, string key) =>
     [

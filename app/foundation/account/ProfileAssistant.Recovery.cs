@@ -6,6 +6,9 @@ public sealed partial class ProfileAssistant
     const int FREE_KEY_ADD_HOUR = 5;
     const int SecondsPerFreeKey = 10800;
 
+    // The server's refusal of a second early recovery.
+    const int AlreadyRecovered = 409;
+
     /// <summary>Rolls the day and asks for the free-key recovery; <paramref name="callback"/> runs only when a user is answered.</summary>
     public void CheckDailyKey(Action? callback)
     {
@@ -17,6 +20,7 @@ public sealed partial class ProfileAssistant
                 if ((answer as JsonMap)?.ContainsKey("result") == true || !Take(ServerUser.In(answer)))
                     return;
                 local_profile.recoverAdvanceView = false;
+                ForgetSettledDoubt();
                 done();
                 ScheduleReminder();
             },
@@ -32,18 +36,42 @@ public sealed partial class ProfileAssistant
             ? int.CreateSaturating((next - Time.LocalNow).TotalSeconds)
             : -1;
 
-    /// <summary>Brings the next free key forward, as the reward of an advertisement.</summary>
-    public void KeyAdvanceRecover(Action? callback, Action? failed = null)
+    /// <summary>
+    /// Brings the next free key forward, as the reward of an advertisement. <paramref name="used"/> runs, once the user has
+    /// been read again, when the server says that the early recovery has been used already.
+    /// </summary>
+    public void KeyAdvanceRecover(Action? callback, Action? failed = null, Action? used = null)
     {
-        var done = Scenes.WhileActive(callback);
-        ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), Recovered, Failure(failed));
+        var (done, refused, wasUsed) = (Scenes.WhileActive(callback), Scenes.WhileActive(failed), Scenes.WhileActive(used));
+        var change = new Change(
+            "advance-recovertime", InHistory: false, RecoveryMoves,
+            (answered, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), answered, unanswered),
+            Recorded: MarkRecoveredEarly);
+        Make(change, _ => RereadUser(done), done, Refusal);
 
-        void Recovered(object? _)
+        void Refusal(JsonMap? answer)
         {
-            local_profile.recoverAdvanceView = true;
-            SaveUserInventory();
-            RereadUser(done);
+            if (answer?.Text("status", "") != $"{AlreadyRecovered}")
+            {
+                refused();
+                return;
+            }
+            MarkRecoveredEarly();
+            RereadUser(wasUsed);
         }
+    }
+
+    // The early recovery brings a key back now and starts the wait for the next one.
+    Func<bool> RecoveryMoves()
+    {
+        var before = (local_profile[Inventory.FreeKeys], local_profile.next_recover_time, local_profile.last_recover_time);
+        return () => (local_profile[Inventory.FreeKeys], local_profile.next_recover_time, local_profile.last_recover_time) != before;
+    }
+
+    void MarkRecoveredEarly()
+    {
+        local_profile.recoverAdvanceView = true;
+        SaveUserInventory();
     }
 
     static DateTime NextDailyBoundary()
@@ -63,6 +91,7 @@ public sealed partial class ProfileAssistant
         local_profile[Inventory.DailyContinuousLogin] = sinceBoundary.TotalHours < 24 ? 1 : 0;
         local_profile.next_key_time = NextDailyBoundary();
         local_profile[Inventory.DailyRewardCount] = 0;
+        ForgetSettledDoubt();
         SaveUserInventory();
     }
 

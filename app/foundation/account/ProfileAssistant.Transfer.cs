@@ -3,8 +3,23 @@ namespace YarnBox.Foundation;
 // Moving an account to another device. Nothing of the password is kept here.
 public sealed partial class ProfileAssistant
 {
-    public void IssueAccountPassword(string password, Action? callback, Action? failed = null) =>
-        ApiUserManager.Instance.RequestPostUserPassword(AccountID(), password, ThenReread(callback), Failure(failed));
+    /// <summary>
+    /// Sets the transfer password. When the answer cannot be read, the account tells: only a password that it did not have
+    /// before shows that this one has been set.
+    /// </summary>
+    public void IssueAccountPassword(string password, Action? callback, Action? failed = null)
+    {
+        var done = Scenes.WhileActive(callback);
+        var change = new Change(
+            "password", InHistory: false,
+            () =>
+            {
+                bool before = local_profile.existPass;
+                return () => !before && local_profile.existPass;
+            },
+            (answered, unanswered) => ApiUserManager.Instance.RequestPostUserPassword(AccountID(), password, answered, unanswered));
+        Make(change, _ => RereadUser(done), done, Refused(failed));
+    }
 
     /// <summary>Makes another account this device's. Its ids and balances replace the profile's; the rest of the profile stays.</summary>
     public void ImportAccount(string import_account, string password, Action? success, Action? failed)

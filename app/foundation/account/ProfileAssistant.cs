@@ -85,11 +85,10 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
         return (_, _) => inScene();
     }
 
-    /// <summary>The usual end of a change: read the user again, then call back.</summary>
-    ApiManager.CallbackSuccess ThenReread(Action? callback)
+    static Action<JsonMap?> Refused(Action? failed)
     {
-        var done = Scenes.WhileActive(callback);
-        return _ => RereadUser(done);
+        var inScene = Scenes.WhileActive(failed);
+        return _ => inScene();
     }
 
     void FinishSetting()
@@ -99,25 +98,27 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
         callback?.Invoke();
     }
 
-    void RereadUser(Action? then) => ApiUserManager.Instance.RequestGetUser(
+    /// <summary>Reads the user again; <paramref name="unread"/>, where given, runs instead of <paramref name="then"/> on failure.</summary>
+    void RereadUser(Action? then, Action? unread = null) => ApiUserManager.Instance.RequestGetUser(
         local_profile.userID,
         answer =>
         {
             bool read = Take(ServerUser.Of(answer));
-            then?.Invoke();
+            (read ? then : unread ?? then)?.Invoke();
             if (read)
                 ScheduleReminder();
         },
-        (_, _) => then?.Invoke());
+        (_, _) => (unread ?? then)?.Invoke());
 
     bool Take(ServerUser? user)
     {
         if (user is null)
             return false;
+        // What was in doubt belongs to the account that the device had before an import.
         if (user.UserID != local_profile.userID)
-            keyInDoubt = null;
+            inDoubt = null;
         user.CopyTo(local_profile);
-        SettleKeyInDoubt();
+        SettleOnRead();
         SaveUserInventory();
         return true;
     }

@@ -21,7 +21,7 @@ public abstract class ApiManager : Component
 
     public delegate void CallbackFailer(WebRequest request, JsonMap? answer);
 
-    /// <summary><paramref name="answered"/>: the request changes balances, and only a JSON answer says that it has been made.</summary>
+    /// <summary><paramref name="answered"/>: the request changes the account, and only a JSON answer says that it has been made.</summary>
     sealed record NextRequestData(
         HttpMethod method, string url, CallbackSuccess? success, CallbackFailer failer, FormFields? data, bool answered = false);
 
@@ -54,7 +54,10 @@ public abstract class ApiManager : Component
     protected void Post(string url, FormFields data, CallbackSuccess? success, CallbackFailer failer) =>
         AddRequest(HttpMethod.Post, url, success, failer, data);
 
-    /// <summary>A grant, a charge or the early recovery: a success without a JSON answer is taken as a failure.</summary>
+    /// <summary>
+    /// A grant, a charge, the early recovery or the password: a success without a JSON answer is taken as a failure, which
+    /// leaves the change in doubt.
+    /// </summary>
     protected void PostChange(string url, FormFields data, CallbackSuccess? success, CallbackFailer failer) =>
         Enqueue(new NextRequestData(HttpMethod.Post, url, success, failer, data, answered: true));
 

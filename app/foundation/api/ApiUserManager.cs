@@ -29,7 +29,7 @@ public sealed class ApiUserManager : ApiManager
     public void RequestPostUserPassword(string account_id, string password, CallbackSuccess success, CallbackFailer failer)
     {
         FormFields form = new() { { "account_id", account_id }, { "password", password }, { "hash", PasswordHash(account_id, password) } };
-        Post("user/password", form, success, failer);
+        PostChange("user/password", form, success, failer);
     }
 
     public void RequestPostUserImport(string account_id, string import_id, string password, CallbackSuccess success, CallbackFailer failer)

@@ -5,9 +5,6 @@ public sealed partial class ChapterView
 {
     const int ResetPrice = 10;
 
-    // The server may have taken the price although its answer never came; the balance tells before the next try.
-    int? diamondsAtFailedReset;
-
     public void onClickResetEpisode() => Home.CreateDialogView(
         DIALOG_ICON_IMAGE_RESET, Phrase.Of("Dialog_ResetEpisodeTitle"), Phrase.Of("Dialog_ResetEpisodeDec"),
         Phrase.Of("Common_OK"), BuyReset, Phrase.Cancel);
@@ -27,33 +24,26 @@ public sealed partial class ChapterView
         }
         if (rules.ResetChapter is not { ChapterID: var chapterID })
             return;
-        var (account, storyID) = (ProfileAssistant.main, mStoryData.StoryID);
+        // A story whose second load has failed has nothing to reset: the reader is not charged for nothing.
+        if (!HomeSceneManager.main.CanResetStory(mStoryData.StoryID))
+        {
+            Home.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_ResetFailed"), Phrase.Of("Dialog_ResetFailedSub"));
+            return;
+        }
+        int storyID = mStoryData.StoryID;
         Home.StartConnectingView();
-        if (diamondsAtFailedReset is null)
-            Pay();
-        else
-            account.GetUserData(Pay);
-
-        void Pay()
-        {
-            if (account.TotalDiaNum() == diamondsAtFailedReset - ResetPrice)
-                Paid();
-            else
-                account.UseDiaChapter(storyID, chapterID, ResetPrice, $"Reset_{storyID}_{chapterID}", Paid, Failed);
-        }
-
-        void Paid()
-        {
-            diamondsAtFailedReset = null;
-            HomeSceneManager.main.ResetStoryData();
-            Home.StatusUpdate();
-        }
-
-        void Failed()
-        {
-            diamondsAtFailedReset = account.TotalDiaNum();
-            Home.CloseConnectingView();
-            Home.ShowConnectFailed();
-        }
+        ProfileAssistant.main.UseDiaChapter(
+            storyID, chapterID, ResetPrice, $"Reset_{storyID}_{chapterID}",
+            complete: () =>
+            {
+                HomeSceneManager.main.ResetStoryData();
+                Home.StatusUpdate();
+            },
+            failed: () =>
+            {
+                Home.CloseConnectingView();
+                Home.StatusUpdate();
+                Home.ShowConnectFailed();
+            });
     }
 }

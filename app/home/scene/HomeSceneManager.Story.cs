@@ -37,6 +37,13 @@ public sealed partial class HomeSceneManager
         }
     }
 
+    /// <summary>
+    /// Whether <see cref="ResetStoryData"/> would start that story over: a later load of a story takes the chapters away until
+    /// it has arrived, and for good when it fails.
+    /// </summary>
+    public bool CanResetStory(int storyID) =>
+        mSelectStorySaveData?.storyID == storyID && mSelectChapterList.Count > 0;
+
     /// <summary>Starts the selected story over, keeping its endings. The connecting overlay is up, and closes when it is done.</summary>
     public void ResetStoryData()
     {

@@ -6,7 +6,20 @@ public static class EarlyRecovery
     /// <summary>Asks, shows the loaded advertisement and recovers; <paramref name="recovered"/> is the screen's redraw.</summary>
     public static void OfferEarlyRecovery(this IDialogHost screen, ConnectOverlay overlay, Action recovered)
     {
-        screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecover"), null, Phrase.Yes, Watch, Phrase.No);
+        var account = ProfileAssistant.main;
+        // A recovery whose answer was lost may have been made: the account tells before another advertisement is asked for.
+        if (account.IsInDoubt)
+            overlay.Show();
+        account.SettleDoubt(Ask, Ended(screen.ShowConnectFailed));
+
+        void Ask()
+        {
+            overlay.Hide();
+            if (account.local_profile.recoverAdvanceView)
+                AlreadyUsed();
+            else
+                screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecover"), null, Phrase.Yes, Watch, Phrase.No);
+        }
 
         void Watch()
         {
@@ -17,18 +30,23 @@ public static class EarlyRecovery
         void Watched(AdOutcome outcome)
         {
             if (outcome == AdOutcome.Earned)
-                ProfileAssistant.main.KeyAdvanceRecover(Announce);
+                account.KeyAdvanceRecover(Ended(Announce), Ended(screen.ShowConnectFailed), Ended(AlreadyUsed));
             else if (outcome == AdOutcome.NotShown)
                 screen.ShowConnectFailed();
         }
 
-        void Announce()
+        void Announce() => screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecoverShow"), null, Phrase.Yes);
+
+        void AlreadyUsed() => screen.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_AdvanceRecovered"));
+
+        // Whatever the outcome, the screen shows the keys as the server holds them.
+        Action Ended(Action tell) => () =>
         {
             if (screen.Node.IsDestroyed)
                 return;
             overlay.Hide();
             recovered();
-            screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecoverShow"), null, Phrase.Yes);
-        }
+            tell();
+        };
     }
 }

@@ -3,31 +3,72 @@ using static YarnBox.Tests.Choices.Blocks;
 
 namespace YarnBox.Tests.Outages;
 
-/// <summary>What the server has charged for is not charged again, even when the app never heard of it.</summary>
+/// <summary>What the server has granted or charged for is not asked for again, even when the app never heard of it.</summary>
 public sealed class PaidOnceTests
 {
     static ScriptRow[] Tea => [.. Question("Drink?", Line("Tea").Price("5:tea")), Line("Poured.")];
 
+    static readonly (string Flow, string Request, string? Told)[] changes =
+    [
+        ("daily slot", "add-dia", "Viewer_ConnectFailed"),
+        ("login key", "add-key", "Viewer_ConnectFailed"),
+        ("text choice", "use-dia", "Viewer_ConnectFailed"),
+        ("flick choice", "use-dia", "Viewer_ConnectFailed"),
+        ("creation", "use-dia", "Viewer_ConnectFailed"),
+        ("reset", "use-dia", "Viewer_ConnectFailed"),
+        ("chapter for a key", "use-key", "Viewer_ConnectFailed"),
+        ("next chapter", "use-key", null),
+        ("early recovery", "advance-recovertime", "Viewer_ConnectFailed"),
+    ];
+
+    /// <summary>Each change with an answer that is no JSON, and with one that is lost while the account cannot be read either.</summary>
+    public static TheoryData<string, string, string?, bool> InDoubt
+    {
+        get
+        {
+            var cases = new TheoryData<string, string, string?, bool>();
+            foreach (var (flow, request, told) in changes)
+            {
+                cases.Add(flow, request, told, false);
+                cases.Add(flow, request, told, true);
+            }
+            return cases;
+        }
+    }
+
     [Theory]
-    [InlineData("chapter for a key", "use-key")]
-    [InlineData("next chapter", "use-key")]
-    [InlineData("reset", "use-dia")]
-    [InlineData("text choice", "use-dia")]
-    [InlineData("flick choice", "use-dia")]
-    [InlineData("creation", "use-dia")]
-    public void A_charge_whose_answer_is_lost_counts_for_the_second_try(string name, string request)
+    [MemberData(nameof(InDoubt))]
+    public void A_change_in_doubt_is_made_once_as_the_server_tells(string name, string request, string? told, bool accountUnread)
     {
         var flow = Flows.Named(name);
         using var app = flow.Arrange();
-        app.Network.Tamper(request, _ => throw new HttpRequestException("Connection reset"));
-        flow.Try(app);
-        if (app.Wait(1).HasDialog)
-            app.Tap("Confirm");
+        if (accountUnread)
+        {
+            app.Network.Tamper(request, _ => throw new HttpRequestException("Connection reset"));
+            app.Network.Fail("api/users/");
+        }
+        else
+        {
+            app.Network.Tamper(request, _ => "OK"u8.ToArray());
+        }
 
-        app.Network.Restore();
         flow.Try(app);
-        app.Until(() => flow.IsDone(app));
+        if (accountUnread)
+        {
+            app.Wait(1).Until(() => app.HasDialog || !app.IsConnecting);
+            Assert.False(flow.IsDone(app));
+            if (told is not null)
+                app.UntilDialog(told).Tap("Confirm");
+            app.Network.Restore();
+            // The early recovery that the server has made is not offered for another advertisement.
+            if (name == "early recovery")
+                app.Tap("AdvanceRecover").UntilDialog("Dialog_AdvanceRecovered");
+            else
+                flow.Try(app);
+        }
+        app.Until(() => flow.IsDone(app)).Wait(1);
 
+        Assert.Single(app.Network.Sent(request));
         Assert.Equal(flow.Booked, Flow.BookedFor(app));
         Assert.Equal((app.Server.Keys, app.Server.Diamonds), (ProfileAssistant.main.TotalKeyNum(), ProfileAssistant.main.TotalDiaNum()));
     }

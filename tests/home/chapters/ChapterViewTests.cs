@@ -97,18 +97,23 @@ public sealed class ChapterViewTests
         Assert.False(app.IsConnecting);
     }
 
-    [Fact]
-    public void A_reset_paid_after_a_second_load_of_the_story_failed_lets_the_reader_go_on()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_reset_that_cannot_run_after_a_later_load_failed_costs_nothing_and_says_so(int reloaded)
     {
         using var app = OpenList(now: 2, next: 2, diamonds: 10);
-        app.Network.Fail("stories/1", times: 1);
-        HomeSceneManager.main.LoadStoryData(1);
+        app.Network.Fail($"stories/{reloaded}", times: 1);
+        HomeSceneManager.main.LoadStoryData(reloaded);
         app.UntilDialog("Viewer_ConnectFailed").Tap("Confirm");
 
-        app.ScrollTo("Reset").Tap("Reset").Tap("Common_OK").Until(() => app.Server.Diamonds == 0).Wait(3);
+        app.ScrollTo("Reset").Tap("Reset").Tap("Common_OK").UntilDialog("Dialog_ResetFailed").Tap("Confirm").Wait(3);
+        Assert.Equal((10, false), (app.Server.Diamonds, app.IsConnecting));
+        Assert.Empty(app.Network.Sent("use-dia"));
 
-        Assert.False(app.IsConnecting);
-        app.Tap("CloseChapters").Until(() => ChapterView.mainOrNull is null).Tap(story.Title).UntilSees("Start");
+        app.Tap("CloseChapters").Until(() => ChapterView.mainOrNull is null).Tap(story.Title).UntilSees("Start").Wait(0.5);
+        app.ScrollTo("Reset").Tap("Reset").Tap("Common_OK").UntilSees("Chapter_Start");
+        Assert.Equal(["-10"], app.Server.DiamondHistory.Select(change => change.Split(' ')[0]));
     }
 
     [Fact]

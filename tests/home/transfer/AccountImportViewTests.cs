@@ -54,5 +54,32 @@ public sealed class AccountImportViewTests
         Assert.True(app.Profile.existPass);
     }
 
+    /// <summary>An answer that is no JSON leaves the password in doubt; the account, read again, decides what the reader is told.</summary>
+    [Theory]
+    [InlineData(true, false, "Import_PasswordIssued", 1)]
+    [InlineData(false, false, "Import_PasswordFailed", 2)]
+    [InlineData(true, true, "Import_PasswordFailed", 1)]
+    public void A_password_whose_answer_cannot_be_read_is_set_as_the_account_shows(
+        bool reachesServer, bool accountUnread, string told, int sent)
+    {
+        using var app = OpenView();
+        if (reachesServer)
+            app.Network.Tamper("user/password", _ => "OK"u8.ToArray());
+        else
+            app.Network.Answer("user/password", 200, "OK");
+        if (accountUnread)
+            app.Network.Fail("api/users/");
+
+        app.Tap("NewPassword").Type("secret").Tap("Issue").UntilSees(told);
+        bool issued = told == "Import_PasswordIssued";
+        Assert.Equal(issued, app.Profile.existPass && app.CanTap("Copy"));
+
+        app.Network.Restore();
+        if (!issued)
+            app.Tap("Issue").UntilSees("Import_PasswordIssued");
+        Assert.Equal(sent, app.Network.Sent("user/password").Count);
+        Assert.True(app.Profile.existPass);
+    }
+
     static Reader OpenView() => Reader.Launch().Tap("Menu").Tap("Side_Transfer");
 }
