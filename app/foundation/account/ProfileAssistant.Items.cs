@@ -6,6 +6,7 @@ public sealed partial class ProfileAssistant
     readonly HashSet<int> paidChapters = [];
     List<ItemHistoryData> mKeyHistoryData = [];
     List<ItemHistoryData> mDiaHistoryData = [];
+    static long offers;
 
     /// <summary>One transaction. <paramref name="uniqId"/> is the item that it bought, or "".</summary>
     public sealed record ItemHistoryData(int itemNum, string action, string createDate, string kind, string uniqId);
@@ -20,15 +21,23 @@ public sealed partial class ProfileAssistant
 
     public int TotalDiaNum() => local_profile[Inventory.Diamonds] + local_profile[Inventory.FreeDiamonds];
 
-    public void AddKey(int addkey, string kind, Action? callback, Action? failed = null) => Grant(
-        new Change($"add-key {addkey} {kind}", InHistory: false, GrowsBy(Inventory.Keys, addkey),
+    /// <summary>
+    /// Grants keys. <paramref name="offer"/> names what they are for: a grant in doubt that the account shows made answers a
+    /// second try of the same offer only. Without one, no later grant is taken for a second try of this one.
+    /// </summary>
+    public void AddKey(int addkey, string kind, Action? callback, Action? failed = null, string? offer = null) => Grant(
+        new Change($"add-key {addkey} {kind} {offer ?? NewOffer()}", InHistory: false, GrowsBy(Inventory.Keys, addkey),
             (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddKey(AccountID(), addkey, kind, answered, unanswered)),
         callback, failed);
 
-    public void AddDia(int adddia, string kind, Action? callback, Action? failed = null) => Grant(
-        new Change($"add-dia {adddia} {kind}", InHistory: false, GrowsBy(Inventory.Diamonds, adddia),
+    /// <summary>Grants diamonds; <paramref name="offer"/> as for <see cref="AddKey"/>.</summary>
+    public void AddDia(int adddia, string kind, Action? callback, Action? failed = null, string? offer = null) => Grant(
+        new Change($"add-dia {adddia} {kind} {offer ?? NewOffer()}", InHistory: false, GrowsBy(Inventory.Diamonds, adddia),
             (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddDia(AccountID(), adddia, kind, answered, unanswered)),
         callback, failed);
+
+    // Two grants of one amount and kind may be for different offers, as the review's diamond and the first daily slot are.
+    static string NewOffer() => $"#{Interlocked.Increment(ref offers)}";
 
     /// <summary>
     /// The server has taken a key for the chapter, and the chapter has not been opened (<see cref="SetLastRead"/>) since.

@@ -35,7 +35,7 @@ public sealed partial class LastPageView : Component
         {
             ShowStars(star);
             if (!mDiaAdd)
-                ProfileAssistant.main.AddDia(1, GrantKind.Bonus, Thank, failed: () => mDiaAdd = false);
+                ProfileAssistant.main.AddDia(1, GrantKind.Bonus, Thank, failed: () => mDiaAdd = false, $"review {mStoryData.StoryID} {story.ChapterID}");
             mDiaAdd = true;
             connecting.Stop();
         }

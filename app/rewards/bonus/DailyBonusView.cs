@@ -44,7 +44,7 @@ public sealed partial class DailyBonusView : Component, IDialogHost
             return;
         mConnect = true;
         StartConnectingView();
-        ProfileAssistant.main.AddKey(1, GrantKind.LoginKey, Granted, WhileAlive(GrantFailed));
+        ProfileAssistant.main.AddKey(1, GrantKind.LoginKey, Granted, WhileAlive(GrantFailed), offer: "login key");
 
         void Granted()
         {
@@ -115,7 +115,7 @@ public sealed partial class DailyBonusView : Component, IDialogHost
     void GrantSlot(int slot)
     {
         var (diamonds, message) = slots[slot];
-        ProfileAssistant.main.AddDia(diamonds, GrantKind.Bonus, Granted, WhileAlive(GrantFailed));
+        ProfileAssistant.main.AddDia(diamonds, GrantKind.Bonus, Granted, WhileAlive(GrantFailed), offer: $"daily slot {slot}");
 
         void Granted()
         {

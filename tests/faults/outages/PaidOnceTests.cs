@@ -73,6 +73,24 @@ public sealed class PaidOnceTests
         Assert.Equal((app.Server.Keys, app.Server.Diamonds), (ProfileAssistant.main.TotalKeyNum(), ProfileAssistant.main.TotalDiaNum()));
     }
 
+    [Fact]
+    public void A_grant_in_doubt_answers_only_a_second_try_of_its_own_offer()
+    {
+        using var app = Flows.Named("review").Arrange();
+        app.Network.Tamper("add-dia", _ => throw new HttpRequestException("Connection reset"));
+        app.Network.Fail("api/users/");
+        app.Tap("Star4").Wait(1).Until(() => !app.IsConnecting);
+        app.Network.Restore();
+
+        // The review's diamond was made; the first daily slot, of the same amount, is another offer and is paid.
+        app.Tap("ReturnHome").UntilHome();
+        app.Profile[Inventory.DailyContinuousLogin] = 1;
+        app.Tap("Bonus").Wait(0.4).Tap("Slot0").Until(() => app.Profile[Inventory.DailyRewardCount] == 1).Wait(1);
+
+        Assert.Equal("+3 +1 +1", Flow.BookedFor(app));
+        Assert.Equal(app.Server.Diamonds, ProfileAssistant.main.TotalDiaNum());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
