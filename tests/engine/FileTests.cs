@@ -113,7 +113,7 @@ public class FileTests
         Assert.Equal(expected, read);
 
         // A drain waits only for what has been handed over, and another thread's sees nothing of this thread's frame.
-        var other = new Thread(FileWriter.Drain);
+        var other = new Thread(() => FileWriter.Drain());
         other.Start();
         other.Join();
         Assert.Equal(expected, files.Select(OnDisk));
