@@ -20,7 +20,7 @@ namespace YarnBox.Engine;
 // folder, which is carried out before such a file is read.
 public static partial class FileWriter
 {
-    const string ListName = "renames.pending";
+    internal const string ListName = "renames.pending";
 
     // A turn's commit and the recovery of a folder never overlap: the one would take the other's files for leftovers or undone.
     static readonly object disk = new();

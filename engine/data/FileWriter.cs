@@ -100,7 +100,7 @@ public static partial class FileWriter
             try
             {
                 // A turn that begins after this call takes everything that waits now.
-                while ((waiting.Count > 0 || turn.Count > 0) && turnsEnded <= begun)
+                while ((waiting.Count > 0 || unswept.Count > 0 || turnsEnded < turnsBegun) && turnsEnded <= begun)
                 {
                     long left = deadline - Stopwatch.GetTimestamp();
                     if (left <= 0 || !Monitor.Wait(gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency)))
