@@ -54,7 +54,16 @@ public static partial class SafeFile
     {
         if (OperatingSystem.IsWindows())
             return;
-        int handle = Open(folder, 0);
+        int handle;
+        try
+        {
+            handle = Open(folder, 0);
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without the C library's calls: the renames reach the disk in their own time.
+            return;
+        }
         if (handle < 0)
             throw new IOException($"could not open {folder} to flush it: error {Marshal.GetLastPInvokeError()}");
         try
