@@ -174,7 +174,7 @@ public class FileTests
         {
             string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
             using var child = Process.Start(host, [typeof(FileTests).Assembly.Location, ExitWhileWriting, folder[file], $"{flush.TotalMilliseconds}"]);
-            Assert.True(child.WaitForExit(FileWriter.DrainLimit * 6));
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)));
             Assert.Equal((0, expected), (child.ExitCode, OnDisk(folder[file])));
         }
     }
