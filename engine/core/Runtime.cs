@@ -40,6 +40,7 @@ public sealed class Runtime : IDisposable
         current = this;
         Options = options;
         Directory.CreateDirectory(options.DataDirectory);
+        FileWriter.Recover(this);
         Clock = new FrameClock(options.Time);
         Transport = new WebTransport(options.HttpHandler);
         Settings = new SettingsFile(Path.Combine(options.DataDirectory, "settings.json"));
@@ -147,7 +148,8 @@ public sealed class Runtime : IDisposable
             return;
         Stage.Close();
         Settings.Save();
-        FileWriter.Drain();
+        if (!FileWriter.Drain())
+            Options.LogLine($"warning: files were still being written after {FileWriter.DrainLimit.TotalSeconds:0} s, and what they held is lost");
         Transport.Dispose();
         SynchronizationContext.SetSynchronizationContext(outerContext);
         current = null;

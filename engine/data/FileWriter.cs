@@ -1,25 +1,33 @@
 using System.Diagnostics;
-using Microsoft.Win32.SafeHandles;
 
 namespace YarnBox.Engine;
 
 /// <summary>
 /// The process's one writer of files, so that no frame waits for a disk. What a runtime's frame asks for is handed over at the end
 /// of the frame, as one; what is asked for outside a frame is handed over at once. The writer works in turns: it takes all that is
-/// waiting, writes each file beside itself and flushes it, and only then renames them all over, so the disk goes from one state of
-/// the app to a later one and never holds one file of a frame beside another of an older frame. While a turn is written, the next
-/// texts wait: per path only the newest, and the paths in the order in which they were first asked for.
+/// waiting and commits it as one, so that after a kill at any instant the files hold what one hand-over left, the last or an
+/// earlier one. While a turn is written, the next texts wait: per path only the newest, and the paths in the order in which they
+/// were first asked for. A turn that cannot be written is kept, and tried again after a pause; a read still sees its texts.
 /// Whoever reads these files reads them through <see cref="Read"/>, and so sees what was last asked for.
 /// It is one for the process, not one a runtime, because files are: a runtime that opens a folder sees what another left waiting.
-/// A runtime drains it when it ends, and so does the process when it exits.
+/// A runtime drains it when it ends, and so does the process when it exits, each for a few seconds at most.
 /// </summary>
-public static class FileWriter
+public static partial class FileWriter
 {
+    /// <summary>How long a drain waits at most, so that a disk that hangs cannot keep the app from closing.</summary>
+    public static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(5);
+
+    // How long the files of a folder that could not be written wait before they are tried again.
+    static readonly TimeSpan retryPause = TimeSpan.FromSeconds(1);
+
     static readonly object gate = new();
-    static readonly Dictionary<string, Job> waiting = [];
-    static readonly Queue<Job> order = new();
+    static readonly OrderedDictionary<string, Job> waiting = [];
     static readonly List<Job> turn = [];
-    static long asked;
+    static readonly Dictionary<string, long> pausedUntil = [];
+    static readonly Queue<(string Root, Runtime? Runtime)> unswept = new();
+    static long turnsBegun;
+    static long turnsEnded;
+    static int draining;
     static long slowFlushTicks;
     static long longestWaitTicks;
     static Thread? thread;
@@ -59,6 +67,11 @@ public static class FileWriter
                     return job.Bytes;
             }
             // What is neither waiting nor being written has been renamed into place, and only this caller's thread can ask for it again.
+            // A runtime's own folder was made whole when it started; a file elsewhere is made whole here.
+            var runtime = Runtime.CurrentOrNull;
+            string root = RootOf(fullPath, runtime);
+            if (root != DataRootOf(runtime))
+                Recover(root, runtime);
             return File.ReadAllBytes(fullPath);
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
@@ -71,15 +84,34 @@ public static class FileWriter
         }
     }
 
-    /// <summary>Waits until everything asked for so far is in its file, or has failed and been logged.</summary>
-    public static void Drain()
+    /// <summary>
+    /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again. Files that wait for
+    /// a retry are tried at once. Waits <see cref="DrainLimit"/> at most, and then answers false.
+    /// </summary>
+    public static bool Drain()
     {
         HandOver();
+        long deadline = Stopwatch.GetTimestamp() + (long)(DrainLimit.TotalSeconds * Stopwatch.Frequency);
         lock (gate)
         {
-            long target = asked;
-            while (Oldest() <= target)
-                Monitor.Wait(gate);
+            long begun = turnsBegun;
+            draining++;
+            Monitor.PulseAll(gate);
+            try
+            {
+                // A turn that begins after this call takes everything that waits now.
+                while ((waiting.Count > 0 || unswept.Count > 0 || turnsEnded < turnsBegun) && turnsEnded <= begun)
+                {
+                    long left = deadline - Stopwatch.GetTimestamp();
+                    if (left <= 0 || !Monitor.Wait(gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency)))
+                        return false;
+                }
+                return true;
+            }
+            finally
+            {
+                draining--;
+            }
         }
     }
 
@@ -124,15 +156,11 @@ public static class FileWriter
         {
             foreach (var (path, bytes) in asks)
             {
-                asked++;
+                string root = RootOf(path, runtime);
                 if (waiting.TryGetValue(path, out var job))
-                    (job.Bytes, job.Runtime) = (bytes, runtime);
+                    (job.Bytes, job.Runtime, job.Root) = (bytes, runtime, root);
                 else
-                {
-                    job = new Job(path, bytes, asked, runtime);
-                    waiting.Add(path, job);
-                    order.Enqueue(job);
-                }
+                    waiting.Add(path, new Job(path, root, bytes, runtime));
             }
             Monitor.PulseAll(gate);
             thread ??= Start();
@@ -157,101 +185,61 @@ public static class FileWriter
     {
         while (true)
         {
+            List<(string Root, Runtime? Runtime)> sweeps;
             lock (gate)
             {
-                while (order.Count == 0)
-                    Monitor.Wait(gate);
-                turn.AddRange(order);
-                order.Clear();
-                foreach (var job in turn)
-                    waiting.Remove(job.Path);
+                while (!TakeTurn())
+                    Monitor.Wait(gate, NextRetry());
+                sweeps = [.. unswept];
+                unswept.Clear();
+                turnsBegun++;
             }
-            Write(turn);
+            foreach (var (root, runtime) in sweeps)
+                Sweep(root, runtime);
+            List<Job> kept = [];
+            foreach (var jobs in turn.GroupBy(job => job.Root).Select(group => group.ToList()))
+            {
+                if (!Commit(jobs[0].Root, jobs))
+                    kept.AddRange(jobs);
+            }
             lock (gate)
             {
+                long now = Stopwatch.GetTimestamp();
+                foreach (var job in turn)
+                    pausedUntil.Remove(job.Root);
+                // What could not be written waits again, unless a newer text of the path is already waiting; it was asked before
+                // everything that waits, and goes first.
+                int place = 0;
+                foreach (var job in kept)
+                {
+                    pausedUntil[job.Root] = now + (long)(retryPause.TotalSeconds * Stopwatch.Frequency);
+                    if (!waiting.ContainsKey(job.Path))
+                        waiting.Insert(place++, job.Path, job);
+                }
                 turn.Clear();
+                turnsEnded++;
                 Monitor.PulseAll(gate);
             }
         }
     }
 
-    // The slow part, the flushes, comes first; the renames follow one another at once, so a kill in between is as unlikely as it
-    // can be. A file that could not be written beside itself keeps its old content, and the others are still renamed.
-    static void Write(List<Job> jobs)
+    // Takes what waits, folder by folder: a folder whose last turn failed waits for its pause to end, unless someone drains.
+    static bool TakeTurn()
     {
-        bool[] beside = [.. jobs.Select(job => job.Bytes is { } bytes && Try(job, () => SafeFile.WriteBeside(job.Path, bytes, SlowFlush)))];
-        var replaced = jobs.Where((job, index) => job.Bytes is null || beside[index]).ToList();
-        var held = HoldOpen(replaced);
-        try
-        {
-            foreach (var job in replaced)
-                Try(job, job.Bytes is null ? () => File.Delete(job.Path) : () => SafeFile.RenameOver(job.Path));
-        }
-        finally
-        {
-            foreach (var handle in held)
-                handle.Dispose();
-        }
+        long now = Stopwatch.GetTimestamp();
+        turn.AddRange(waiting.Values.Where(job => draining > 0 || pausedUntil.GetValueOrDefault(job.Root) <= now));
+        foreach (var job in turn)
+            waiting.Remove(job.Path);
+        return turn.Count > 0 || unswept.Count > 0;
     }
 
-    // A file that is renamed over or deleted is freed when its last handle closes, and the freeing is most of a rename's time. Held
-    // open, the old files are freed once all are renamed: on ext4 the renames of three records then take 0.1 ms in place of 0.7 ms.
-    // On Windows a file that is open may not be replaced, so there the renames go as they are.
-    static List<SafeFileHandle> HoldOpen(List<Job> jobs)
+    static TimeSpan NextRetry()
     {
-        List<SafeFileHandle> held = [];
-        if (OperatingSystem.IsWindows())
-            return held;
-        foreach (var job in jobs)
-        {
-            try
-            {
-                held.Add(File.OpenHandle(job.Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-            }
-            catch (Exception error) when (SafeFile.IsFileError(error))
-            {
-                // A file that is not there yet, or cannot be opened, is renamed or deleted all the same.
-            }
-        }
-        return held;
+        if (waiting.Count == 0)
+            return Timeout.InfiniteTimeSpan;
+        long next = waiting.Values.Min(job => pausedUntil.GetValueOrDefault(job.Root));
+        return TimeSpan.FromSeconds(Math.Max(1, next - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency);
     }
-
-    // The writer goes on after any failure: it is logged where the app that asked for the file logs.
-    static bool Try(Job job, Action operation)
-    {
-        string verb = job.Bytes is null ? "delete" : "write";
-        try
-        {
-            operation();
-            return true;
-        }
-        catch (Exception error) when (SafeFile.IsFileError(error))
-        {
-            LogLine(job.Runtime, $"warning: could not {verb} {job.Path}: {error.Message}");
-        }
-        catch (Exception fault)
-        {
-            // Logged at once, as the runtime may have ended; reported as a fault of its frames if it has not.
-            LogLine(job.Runtime, $"fault: could not {verb} {job.Path}: {fault.Message}");
-            job.Runtime?.MainThread.Post(() => Log.Fault(fault));
-        }
-        return false;
-    }
-
-    static void LogLine(Runtime? runtime, string line)
-    {
-        try
-        {
-            (runtime?.Options.LogLine ?? Console.Error.WriteLine)(line);
-        }
-        catch (Exception error) when (error is IOException or ObjectDisposedException)
-        {
-            // With no log left to take it, the line is lost, but not the writer.
-        }
-    }
-
-    // The texts in the queue were first asked for in its order, and those of the turn being written before them all.
-    static long Oldest() => turn.Count > 0 ? turn[0].First : order.TryPeek(out var next) ? next.First : long.MaxValue;
 
     static void Waited(long start)
     {
@@ -262,11 +250,11 @@ public static class FileWriter
         while (ticks > longest && Interlocked.CompareExchange(ref longestWaitTicks, ticks, longest) != longest);
     }
 
-    /// <summary>A path's newest text not yet written, or null to delete the file. <see cref="First"/> orders the queue.</summary>
-    sealed class Job(string path, byte[]? bytes, long first, Runtime? runtime)
+    /// <summary>A path's newest text not yet written, or null to delete the file; and the folder whose turns it is written in.</summary>
+    sealed class Job(string path, string root, byte[]? bytes, Runtime? runtime)
     {
         public string Path { get; } = path;
-        public long First { get; } = first;
+        public string Root { get; set; } = root;
         public byte[]? Bytes { get; set; } = bytes;
         public Runtime? Runtime { get; set; } = runtime;
     }

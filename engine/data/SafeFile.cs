@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace YarnBox.Engine;
 
 /// <summary>Files that must survive a crash or a full disk.</summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     /// <summary>
     /// Writes beside the file, flushes to disk and renames over it, so the file is always whole. Only the user can read it.
@@ -16,14 +17,17 @@ public static class SafeFile
     }
 
     /// <summary>The first half of <see cref="Replace"/>: the new content, flushed to disk beside the file.</summary>
-    internal static void WriteBeside(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush)
+    internal static void WriteBeside(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush) => WriteFlushed(Beside(path), bytes, slowFlush);
+
+    /// <summary>Creates or truncates the file, and returns once its content is on the disk. Only the user can read it.</summary>
+    internal static void WriteFlushed(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         long start = Stopwatch.GetTimestamp();
-        using (var stream = new FileStream(Beside(path), options))
+        using (var stream = new FileStream(path, options))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
@@ -34,6 +38,44 @@ public static class SafeFile
 
     /// <summary>The second half of <see cref="Replace"/>: what was written beside the file takes its place.</summary>
     internal static void RenameOver(string path) => File.Move(Beside(path), path, overwrite: true);
+
+    /// <summary>Whether a whole new content waits beside the file, written by <see cref="WriteBeside"/>.</summary>
+    internal static bool HasBeside(string path) => File.Exists(Beside(path));
+
+    /// <summary>The pattern of the files written beside others, for a search of a folder.</summary>
+    internal const string BesidePattern = "*" + BesideEnd;
+
+    /// <summary>
+    /// Makes the renames and deletes done in a folder reach the disk, as a flush does for a file's content. Windows has no such
+    /// flush of a folder, and there nothing is done.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be opened or flushed.</exception>
+    internal static void FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        int handle;
+        try
+        {
+            handle = Open(folder, 0);
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without the C library's calls: the renames reach the disk in their own time.
+            return;
+        }
+        if (handle < 0)
+            throw new IOException($"could not open {folder} to flush it: error {Marshal.GetLastPInvokeError()}");
+        try
+        {
+            if (Sync(handle) != 0)
+                throw new IOException($"could not flush {folder}: error {Marshal.GetLastPInvokeError()}");
+        }
+        finally
+        {
+            _ = Close(handle);
+        }
+    }
 
     /// <summary>Renames a file that cannot be read, so that writing its successor does not destroy it.</summary>
     public static void KeepAside(string path)
@@ -62,7 +104,9 @@ public static class SafeFile
 
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
 
-    static string Beside(string path) => path + ".tmp";
+    const string BesideEnd = ".tmp";
+
+    static string Beside(string path) => path + BesideEnd;
 
     // Only the writer's own thread is held up, never a main thread.
     static void Pause(TimeSpan time)
@@ -70,4 +114,16 @@ public static class SafeFile
         using var never = new ManualResetEventSlim();
         never.Wait(time);
     }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int Sync(int handle);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int Close(int handle);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace YarnBox.Tests.Engine;
@@ -113,14 +114,49 @@ public class FileTests
         Assert.Equal(expected, read);
 
         // A drain waits only for what has been handed over, and another thread's sees nothing of this thread's frame.
-        var other = new Thread(FileWriter.Drain);
+        var other = new Thread(() => FileWriter.Drain());
         other.Start();
         other.Join();
         Assert.Equal(expected, files.Select(OnDisk));
     }
 
+    // What a kill can leave in a data folder: its list, if any; the files as "path=content"; and each file as it then reads, "-" for none.
+    public static TheoryData<string?, string, string> LeftByAKill => new()
+    {
+        // Before its list was written, or by a version that wrote none: the files beside others are the kill's leftovers.
+        { null, "a=old a.tmp=new Database/12/b.tmp=new", "a=old Database/12/b=-" },
+        { """{"rename":["a","Database/b"],"delete":["Database/12/c"]}""", "a=old a.tmp=new Database/b.tmp=new", "a=new Database/b=new Database/12/c=-" },
+        // Killed after some renames, or while an earlier start carried the list out.
+        { """{"rename":["a","Database/b"],"delete":["Database/12/c"]}""", "a=new Database/b=old Database/b.tmp=new Database/12/c=old", "a=new Database/b=new Database/12/c=-" },
+        // A list cut short: no rename had begun.
+        { """{"rename":["a","Datab""", "a=old a.tmp=new Database/b=old Database/b.tmp=new", "a=old Database/b=old" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftByAKill))]
+    public void A_data_folder_is_made_whole_before_it_is_read_and_keeps_nothing_of_a_killed_turn(string? list, string files, string expected)
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder["data"];
+        Directory.CreateDirectory(data);
+        if (list is not null)
+            File.WriteAllText(Path.Combine(data, FileWriter.ListName), list);
+        foreach (string[] file in files.Split(' ').Select(file => file.Split('=')))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, file[0]))!);
+            File.WriteAllText(Path.Combine(data, file[0]), file[1]);
+        }
+        using var app = Reader.Bare(new() { Folder = folder.Path });
+        string Reads(string path) => Text(FileWriter.Read(Path.Combine(data, path))) ?? "-";
+        Assert.Equal(expected, string.Join(' ', expected.Split(' ').Select(file => $"{file.Split('=')[0]}={Reads(file.Split('=')[0])}")));
+        Assert.Equal(expected, string.Join(' ', expected.Split(' ').Select(file => $"{file.Split('=')[0]}={OnDisk(Path.Combine(data, file.Split('=')[0])) ?? "-"}")));
+        FileWriter.Drain();
+        Assert.Empty(Directory.GetFiles(data, "*.tmp", SearchOption.AllDirectories));
+        Assert.False(File.Exists(Path.Combine(data, FileWriter.ListName)));
+    }
+
     [Fact]
-    public void A_runtime_that_ends_and_a_process_that_exits_leave_every_file_written()
+    public void A_runtime_that_ends_and_a_process_that_exits_leave_every_file_written_unless_the_disk_hangs()
     {
         using var folder = new TemporaryFolder();
         using (new SlowDisk(200))
@@ -133,16 +169,20 @@ public class FileTests
             Assert.Contains("Music Volume", OnDisk(folder["data/settings.json"]));
         }
 
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        using var child = Process.Start(host, [typeof(FileTests).Assembly.Location, ExitWhileWriting, folder["file"]]);
-        child.WaitForExit();
-        Assert.Equal((0, "whole"), (child.ExitCode, OnDisk(folder["file"])));
+        // A flush that never ends holds the exit for a few seconds, and the file is lost.
+        foreach (var (file, flush, expected) in (ReadOnlySpan<(string, TimeSpan, string?)>)[("whole", TimeSpan.FromMilliseconds(500), "whole"), ("hung", TimeSpan.FromHours(1), null)])
+        {
+            string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+            using var child = Process.Start(host, [typeof(FileTests).Assembly.Location, ExitWhileWriting, folder[file], $"{flush.TotalMilliseconds}"]);
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Equal((0, expected), (child.ExitCode, OnDisk(folder[file])));
+        }
     }
 
-    /// <summary>In a process of its own: asks for a file on a slow disk, and returns from its entry point at once.</summary>
-    internal static void AskAndExit(string path)
+    /// <summary>In a process of its own: asks for a file on a disk that takes that long to flush, and returns from its entry point at once.</summary>
+    internal static void AskAndExit(string path, string flushMilliseconds)
     {
-        FileWriter.SlowFlush = TimeSpan.FromMilliseconds(500);
-        FileWriter.Replace(path, Bytes("whole"));
+        FileWriter.SlowFlush = TimeSpan.FromMilliseconds(double.Parse(flushMilliseconds, CultureInfo.InvariantCulture));
+        FileWriter.Replace(path, Bytes(Path.GetFileName(path)));
     }
 }

@@ -8,11 +8,11 @@ public class LifecycleTests
 
         protected override void OnEnable() => seen.Add("enable");
 
-        protected override void Start() => seen.Add("start");
+        protected internal override void Start() => seen.Add("start");
 
-        protected override void Update() => seen.Add("update");
+        protected internal override void Update() => seen.Add("update");
 
-        protected override void LateUpdate() => seen.Add("late");
+        protected internal override void LateUpdate() => seen.Add("late");
 
         protected override void OnDisable() => seen.Add("disable");
 

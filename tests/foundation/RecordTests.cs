@@ -88,22 +88,34 @@ public class RecordTests
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_the_old_record_and_is_logged()
+    public void A_write_that_fails_holds_back_its_frame_reads_as_saved_and_lands_once_the_disk_lets_it()
     {
         using var app = Reader.Launch();
         Store.SaveStorySaveData(12, new() { nowReadNum = 2 });
         FileWriter.Drain();
-        Directory.CreateDirectory(FileOf(app, "StoryManager/12/StorySaveData.json.tmp"));
-        // The two records of one frame go to the disk together: the one that cannot be written does not hold back the other.
-        app.Runtime.MainThread.Post(() =>
+        string blocked = FileOf(app, "StoryManager/12/StorySaveData.json.tmp"), other = FileOf(app, "StoryManager/13/StorySaveData.json");
+        Directory.CreateDirectory(blocked);
+        // The two records of one frame go to the disk together: the one that cannot be written holds back the other. Each step
+        // waits for a try.
+        for (int read = 3; read <= 5; read++)
         {
-            Store.SaveStorySaveData(12, new() { nowReadNum = 3 });
-            Store.SaveStorySaveData(13, new() { nowReadNum = 4 });
-        });
-        app.Step();
-        Assert.Equal(2, Store.LoadStorySaveData(12).nowReadNum);
-        Assert.Contains(app.LogLines, line => line.Contains("could not write"));
-        Assert.Contains("\"nowReadNum\":4", Plain(FileOf(app, "StoryManager/13/StorySaveData.json")));
+            int now = read;
+            app.Runtime.MainThread.Post(() =>
+            {
+                Store.SaveStorySaveData(12, new() { nowReadNum = now });
+                Store.SaveStorySaveData(13, new() { nowReadNum = now });
+            });
+            app.Step();
+        }
+        Assert.Equal((5, 5), (Store.LoadStorySaveData(12).nowReadNum, Store.LoadStorySaveData(13).nowReadNum));
+        Assert.False(File.Exists(other));
+        Assert.Single(app.LogLines, line => line.Contains("could not write"));
+
+        // Tried again after a pause, with nobody asking or waiting.
+        Directory.Delete(blocked);
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(other), TimeSpan.FromMinutes(1)));
+        Assert.Contains("\"nowReadNum\":5", Plain(FileOf(app, "StoryManager/12/StorySaveData.json")));
+        Assert.Contains("\"nowReadNum\":5", Plain(other));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace YarnBox.Foundation;
 
 /// <summary>
 /// The file form of every record: JSON, enciphered, as one length-prefixed string. Files are replaced whole, off the main thread; a
-/// load sees the last save at once, and a write that fails leaves the old file. A file that cannot be read is kept aside and counts
+/// load sees the last save at once, and a write that fails is tried again. A file that cannot be read is kept aside and counts
 /// as missing.
 /// </summary>
 [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Every operation of the file form runs on main")]

@@ -2,7 +2,10 @@ using Xunit.Abstractions;
 
 namespace YarnBox.Tests.Faults;
 
-/// <summary>The process dies while it downloads, reads and saves. YARNBOX_TEST_KILLS=200 asks for a long run.</summary>
+/// <summary>
+/// The process dies while it downloads, reads and saves, as the app runs: nothing waits for its files. YARNBOX_TEST_KILLS=200 asks
+/// for a long run.
+/// </summary>
 public class KillTests(ITestOutputHelper output)
 {
     const int KillsOfOneReading = 4;
@@ -18,46 +21,75 @@ public class KillTests(ITestOutputHelper output)
         using var folder = new TemporaryFolder();
         HashSet<int> inHand = [];
         string? firstAccount = null;
-        int lastShown = -1;
+        int lastShown = -1, saved = -1, behind = 0, insideTurns = 0;
+        // Every other reading on a disk as slow as the bench's.
+        int flush = seed % 2 == 0 ? 30 : 0;
         for (int kill = 0; kill < KillsOfOneReading; kill++)
         {
-            // Most kills of a new reading land in its download or on its first row.
-            var (account, shown) = ReadUntilKilled(folder.Path, rows: random.Next(kill == 0 ? 2 : 12), spins: random.Next(100_000));
-            lastShown = shown.Append(lastShown).Max();
+            // Half the kills land inside a turn of the writer, as it is about to begin one of its first renames; of the others, most
+            // land in the download of a new reading or on its first row.
+            int killAt = random.Next(2) == 0 ? random.Next(1, flush > 0 ? 16 : 31) : 0;
+            var (account, shown, killedInATurn) = ReadUntilKilled(
+                folder.Path, flush, killAt, rows: random.Next(kill == 0 ? 2 : 12), spins: random.Next(100_000));
+            insideTurns += killedInATurn ? 1 : 0;
+            lastShown = shown.Prepend(lastShown).Last();
             output.WriteLine($"killed after row {lastShown}, leaving [{string.Join(' ', [.. Files("*.tmp"), .. Files("*.part")])}]");
 
             using var app = Victim.Launch(folder.Path);
             var store = StoryDataManager.main;
-            int saved = store.LoadChapterSaveData(1, app.Profile[Inventory.LastReadChapterID]).scene;
+            int before = saved;
+            saved = store.LoadChapterSaveData(1, app.Profile[Inventory.LastReadChapterID]).scene;
             var parameters = store.LoadStorySaveData(1).branchData;
             store.LoadChapterLogData(1);
             store.RegressionLoadStorySaveData(1);
             Assert.Empty(Files("*.unreadable*"));
-            Assert.Equal((firstAccount ??= account, 30), (app.Profile.accountID, app.Server.Diamonds));
-            Assert.InRange(saved, lastShown, int.MaxValue);
+            // A reader killed before it printed its account had made none, or had written it.
+            Assert.Equal((firstAccount ??= account ?? app.Profile.accountID, 30), (app.Profile.accountID, app.Server.Diamonds));
+            // A resume may be behind the last row shown, by what the writer had not yet written, but never behind the last resume.
+            Assert.InRange(saved, before, int.MaxValue);
+            behind = Math.Max(behind, lastShown - saved);
 
             // The row behind a choice has the pick, two rows up, in hand with it.
             inHand.UnionWith([saved, saved - 2]);
             Assert.DoesNotContain(parameters, parameter => parameter.Value != "1");
+            // None is newer than the row to resume at, which would count it twice.
+            Assert.DoesNotContain(parameters.Keys.Select(int.Parse), row => row > saved);
             Assert.Subset(inHand, Enumerable.Range(0, saved).Where(IsLost).ToHashSet());
 
             bool IsLost(int row) => Victim.Chapter[row].ContainsKey("パラメーター") && !parameters.ContainsKey($"{row}");
         }
+        output.WriteLine($"{KillsOfOneReading} kills, {insideTurns} inside a turn, {flush} ms flushes, at most {behind} rows behind");
 
         IEnumerable<string> Files(string pattern) =>
             new DirectoryInfo(folder["data"]).EnumerateFiles(pattern, SearchOption.AllDirectories).Select(file => file.Name);
     }
 
-    static (string Account, List<int> Shown) ReadUntilKilled(string folder, int rows, int spins)
+    // A reader that is to end itself inside a turn runs until it does; another is killed after that many rows and spins. One that
+    // comes to the end of the chapter first is killed there.
+    static (string? Account, List<int> Shown, bool KilledInATurn) ReadUntilKilled(string folder, int flush, int killAt, int rows, int spins)
     {
-        using var victim = Victim.Start(folder);
+        using var victim = Victim.Start(folder, flush, killAt);
         List<string> lines = [];
-        while (lines.Count <= rows)
-            lines.Add(victim.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The reader died by itself."));
-        Thread.SpinWait(spins);
-        victim.Kill();
+        try
+        {
+            while ((killAt > 0 || lines.Count <= rows) && victim.StandardOutput.ReadLine() is { } line)
+            {
+                lines.Add(line);
+                if (line == Victim.AtTheEnd)
+                    break;
+            }
+            if (killAt == 0 && lines.Count <= rows && !lines.Contains(Victim.AtTheEnd))
+                throw new InvalidOperationException("The reader died by itself.");
+            Thread.SpinWait(spins);
+        }
+        finally
+        {
+            victim.Kill();
+        }
         lines.AddRange(victim.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         victim.WaitForExit();
-        return (lines[0].Trim(), [.. lines.Skip(1).Select(int.Parse)]);
+        bool killedInATurn = lines.Remove(Victim.KilledInATurn);
+        lines.Remove(Victim.AtTheEnd);
+        return (lines.FirstOrDefault()?.Trim(), [.. lines.Skip(1).Select(int.Parse)], killedInATurn);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using static YarnBox.Tests.Choices.Blocks;
 
 namespace YarnBox.Tests.Faults;
@@ -20,14 +21,18 @@ static class Victim
             .Select((row, index) => row["セリフ"] == "(select_fix)" ? row : row.Changes($"{index}", 1)),
     ];
 
-    public static Reader Launch(string folder) => Reader.Launch(new ReaderOptions
+    public static Reader Launch(string folder, bool waitsForFiles = true) => Reader.Launch(new ReaderOptions
     {
         Folder = folder,
         Stories = [new TestStory(Rows(Chapter)) { Pictures = [.. Enumerable.Range(0, 9).Select(number => $"face{number}")] }],
+        WaitsForFiles = waitsForFiles,
     });
 
-    public static Process Start(string folder) => Process.Start(
-        new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [typeof(Victim).Assembly.Location, folder])
+    /// <summary>Starts a reader whose every flush takes that long, and that ends itself as it is about to begin that rename (0: never).</summary>
+    public static Process Start(string folder, int flushMilliseconds, int killAtRename) => Process.Start(
+        new ProcessStartInfo(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            [typeof(Victim).Assembly.Location, folder, $"{flushMilliseconds}", $"{killAtRename}"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -35,12 +40,23 @@ static class Victim
 
     static void Main(string[] arguments)
     {
-        if (arguments is [Engine.FileTests.ExitWhileWriting, var path])
+        if (arguments is [Engine.FileTests.ExitWhileWriting, var path, var flush])
         {
-            Engine.FileTests.AskAndExit(path);
+            Engine.FileTests.AskAndExit(path, flush);
             return;
         }
-        using var app = Launch(arguments[0]);
+        FileWriter.SlowFlush = TimeSpan.FromMilliseconds(int.Parse(arguments[1], CultureInfo.InvariantCulture));
+        int killAt = int.Parse(arguments[2], CultureInfo.InvariantCulture);
+        FileWriter.BeforeRename = renames =>
+        {
+            if (renames != killAt)
+                return;
+            Console.WriteLine(KilledInATurn);
+            using var self = Process.GetCurrentProcess();
+            self.Kill();
+        };
+        // As the app runs: nothing waits for the files.
+        using var app = Launch(arguments[0], waitsForFiles: false);
         Console.WriteLine(app.HandOver(1).Profile.accountID);
         for (app.UntilReading(); app.CurrentRow < Chapter.Count - 4; app.Until(StoryManager.CanNextScene))
         {
@@ -50,6 +66,13 @@ static class Victim
             app.Active<ChoiceNode>().LastOrDefault()?.Node.All<Button>().First().OnClick?.Invoke();
             app.Step();
         }
+        Console.WriteLine(AtTheEnd);
         Console.ReadLine();
     }
+
+    /// <summary>What the reader prints as it ends itself inside a turn of the file writer.</summary>
+    public const string KilledInATurn = "killed in a turn";
+
+    /// <summary>What the reader prints when it has read the chapter.</summary>
+    public const string AtTheEnd = "at the end";
 }
