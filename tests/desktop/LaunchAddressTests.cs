@@ -126,7 +126,7 @@ public class LaunchAddressTests
         return (script.ExitCode, printed.Result + errors);
     }
 
-    static string SourceRoot()
+    internal static string SourceRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
