@@ -35,7 +35,9 @@ static class DesktopApp
         using (var audio = AudioDevice.Open(runtime.Mixer))
             RunFrames(window, runtime);
         runtime.Quit();
+#pragma warning disable RS0030 // The frames have ended: the program waits for its server to close its database, then ends.
         server?.DisposeAsync().AsTask().Wait();
+#pragma warning restore RS0030
         SpinWait.SpinUntil(() => runtime.MainThread.PendingWork == 0, TimeSpan.FromSeconds(2));
 
         void Receive(IReadOnlyList<LaunchMessage> handed) => mainThread?.Post(() =>
@@ -56,7 +58,9 @@ static class DesktopApp
         }
         catch (StartException)
         {
+#pragma warning disable RS0030 // There is no frame to hold up, only the way out.
             warmUp.Wait();
+#pragma warning restore RS0030
             throw;
         }
     }

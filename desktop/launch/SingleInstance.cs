@@ -75,7 +75,9 @@ sealed class SingleInstance : IDisposable
     public void Dispose()
     {
         closing.Cancel();
+#pragma warning disable RS0030 // At the end: the listener, cancelled, lets go of the pipe before the lock is given up.
         Task.WaitAny(listening);
+#pragma warning restore RS0030
         closing.Dispose();
         claim.Dispose();
     }

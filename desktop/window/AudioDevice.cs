@@ -9,6 +9,7 @@ namespace YarnBox.Desktop;
 sealed unsafe class AudioDevice : IDisposable
 {
     const int ChunkSamples = 2048;
+    static readonly string[] RuntimeFolders = ["PIPEWIRE_RUNTIME_DIR", "XDG_RUNTIME_DIR", "USERPROFILE"];
 
     readonly SDL_AudioStream* stream;
     GCHandle<Mixer> mixer;
@@ -24,9 +25,8 @@ sealed unsafe class AudioDevice : IDisposable
     {
         // A larger buffer than SDL's own rides out a garbage collection.
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, "2048");
-        // With no sound card, ALSA could only fill the terminal with complaints; a sound server may still answer.
-        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
-            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
+        if (OperatingSystem.IsLinux())
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, LinuxDrivers());
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return null;
         var handle = new GCHandle<Mixer>(mixer);
@@ -39,6 +39,29 @@ sealed unsafe class AudioDevice : IDisposable
         }
         SDL_ResumeAudioStreamDevice(stream);
         return new AudioDevice(stream, handle);
+    }
+
+    // A driver whose server or card is not there would only fill the terminal with its library's complaints; SDL_AUDIO_DRIVER still
+    // chooses, as a hint gives way to it.
+    static string LinuxDrivers()
+    {
+        List<string> drivers = [];
+        if (PipeWireListens())
+            drivers.Add("pipewire");
+        drivers.Add("pulseaudio");
+        if (Directory.Exists("/dev/snd"))
+            drivers.Add("alsa");
+        return string.Join(',', drivers);
+    }
+
+    // Where the PipeWire client library looks for its server.
+    static bool PipeWireListens()
+    {
+        string remote = Environment.GetEnvironmentVariable("PIPEWIRE_REMOTE") is { Length: > 0 } named ? named : "pipewire-0";
+        if (Path.IsPathRooted(remote))
+            return File.Exists(remote);
+        string? folder = RuntimeFolders.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => value is { Length: > 0 });
+        return folder is not null && File.Exists(Path.Combine(folder, remote));
     }
 
     public void Dispose()

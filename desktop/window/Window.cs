@@ -8,6 +8,7 @@ sealed unsafe class Window : IKeyboard, IDisposable
 {
     const int PreferredHeight = 974;
     const int SmallestHeight = 541;
+    static readonly TimeSpan DisplayPatience = TimeSpan.FromSeconds(5);
 
     readonly SDL_Window* window;
     readonly List<SDL_Rect> changed = [];
@@ -25,10 +26,11 @@ sealed unsafe class Window : IKeyboard, IDisposable
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         // On an X11 desktop SDL would try Wayland first, whose library then tells the terminal that it found no compositor.
         // SDL_VIDEO_DRIVER still chooses, as a hint gives way to it.
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or ""
-            && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        if (OperatingSystem.IsLinux() && !Named("WAYLAND_DISPLAY") && Named("DISPLAY"))
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+        if (!InitVideo(Named("DISPLAY") || Named("WAYLAND_DISPLAY")))
+            throw new StartException($"there is no display to open a window on ({SDL_GetError()})");
+        if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new StartException("there is no display to open a window on");
         // Frames are painted in software; left alone, SDL would load a GL driver just to copy them.
         if (SDL_GetCurrentVideoDriver() == "x11")
@@ -123,6 +125,23 @@ sealed unsafe class Window : IKeyboard, IDisposable
         renderer?.Dispose();
         SDL_DestroyWindow(window);
         SDL_Quit();
+    }
+
+    static bool Named(string variable) => Environment.GetEnvironmentVariable(variable) is { Length: > 0 };
+
+    // A display server started together with the program may not take callers yet: a display that is named gets a moment.
+    static bool InitVideo(bool displayNamed)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            if (!displayNamed || waited.Elapsed > DisplayPatience)
+                return false;
+#pragma warning disable RS0030 // Before the first frame nothing else is waiting on this thread; each try fails at once.
+            Thread.Sleep(TimeSpan.FromMilliseconds(100));
+#pragma warning restore RS0030
+        }
+        return true;
     }
 
     static int WidthFor(int height) => (int)MathF.Round(height * (float)Screen.Width / Screen.Height);

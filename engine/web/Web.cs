@@ -5,8 +5,7 @@ public static class Web
 {
     /// <summary>Sends a request; <paramref name="done"/> runs whichever scene is active by then.</summary>
     public static void Send(WebRequest request, Action<WebResponse> done) =>
-        // The task has ended by then, so its result is read and not waited for.
-        Runtime.Current.MainThread.Run(Job(request, WebTransport.ToMemory), task => done(task.GetAwaiter().GetResult()));
+        Runtime.Current.MainThread.Run(Job(request, WebTransport.ToMemory), task => done(task.Ended()));
 
     public static Task<WebResponse> SendAsync(WebRequest request) => Runtime.Current.MainThread.Run(Job(request, WebTransport.ToMemory));
 

@@ -29,9 +29,7 @@ public class LaunchAddressTests
         using var data = new TemporaryFolder();
         story.Write(data["stories"]);
         var desktop = Desktop(data);
-        var (exitCode, printed) = Register(desktop, data["app"]);
-        Assert.Equal((0, ""), (exitCode, printed));
-        Assert.Contains("default app.yarnbox.reader.desktop x-scheme-handler/yarnboxtwitter", File.ReadAllText(data["xdg-mime.log"]));
+        Assert.Equal((0, ""), Register(desktop, data["app"]));
 
         int port = FreePort();
         using var server = new RealProgram(
@@ -41,11 +39,11 @@ public class LaunchAddressTests
         using var app = new RealProgram(display, data["app"], new(desktop) { ["YARNBOX_SERVER_URL"] = $"http://127.0.0.1:{port}/api/" });
         toSignIn.Perform(app);
 
-        // The browser: it shows the sign-in page, the reader allows, and the desktop opens the address it is sent on to.
+        // The browser: it shows the sign-in page, the reader allows, and the desktop opens the address it is sent on to, in the way
+        // that works on every desktop. Its environment names no data folder: the entry brings the one that the app runs on.
         app.Until(() => File.Exists(data["opened"]));
-        string[] command = new DesktopEntry(data[$"home/{Entry}"]).CommandFor(Reader.AnswerSignIn(File.ReadAllLines(data["opened"])[^1]));
-        // The desktop's environment names no data folder: the entry brings the one that the app runs on.
-        using (var opened = new RealProgram(display, data["elsewhere"], desktop, command[1..], OnPath(command[0])))
+        string address = Reader.AnswerSignIn(File.ReadAllLines(data["opened"])[^1]);
+        using (var opened = new RealProgram(display, data["elsewhere"], Named(desktop, DesktopName.None), [address], OnPath("xdg-open")))
             Assert.Equal((0, ""), opened.Exit());
         signedIn.Perform(app);
 
@@ -56,12 +54,47 @@ public class LaunchAddressTests
         Assert.Equal(0, server.Quit().ExitCode);
     }
 
+    public enum DesktopName { None, Gnome }
+
+    [WindowFact]
+    public void The_desktops_own_tools_start_the_program_with_the_address_wherever_the_entry_can_say_its_paths()
+    {
+        (string Folder, DesktopName Desktop)[] cases =
+            [("plain-1.0", DesktopName.None), ("plain-1.0", DesktopName.Gnome), (Folder[1..].Replace('/', ' '), DesktopName.Gnome)];
+        foreach (var (folder, named) in cases)
+        {
+            using var data = new TemporaryFolder();
+            var desktop = Desktop(data);
+            string program = Path.Combine(data["programs"], folder, "yarnbox");
+            Directory.CreateDirectory(Path.GetDirectoryName(program)!);
+            Script(program, $"printf '%s\\n' \"$YARNBOX_DATA_DIR\" \"$@\" >'{data["started.new"]}' && mv '{data["started.new"]}' '{data["started"]}'");
+            Assert.Equal((0, ""), Register(desktop, Path.GetDirectoryName(program)!, program));
+
+            var open = new ProcessStartInfo(OnPath("xdg-open"), ["yarnboxtwitter://?a=1&b=2"]) { RedirectStandardError = true };
+            foreach (var (name, value) in Named(desktop, named))
+                open.Environment[name] = value;
+            using (var opening = Process.Start(open)!)
+            {
+                string complaints = opening.StandardError.ReadToEnd();
+                opening.WaitForExit();
+                Assert.True(opening.ExitCode == 0, $"{named} {folder}: {complaints}");
+            }
+            // The desktop need not wait for the program that it starts.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(data["started"]), TimeSpan.FromSeconds(30)), $"{named} {folder}");
+            Assert.Equal([Path.GetDirectoryName(program)!, "yarnboxtwitter://?a=1&b=2"], File.ReadAllLines(data["started"]));
+        }
+    }
+
     [WindowFact]
     public void Registering_again_changes_nothing_and_a_desktop_without_the_tools_still_gets_the_entry()
     {
         using var data = new TemporaryFolder();
         var desktop = Desktop(data);
-        File.Delete(data["bin/xdg-mime"]);
+        // Only what a shell script needs, and no tool of the desktop.
+        Directory.CreateDirectory(data["plain"]);
+        foreach (string tool in new[] { "bash", "uname", "dirname", "cat", "mkdir", "mv" })
+            File.CreateSymbolicLink(data[$"plain/{tool}"], OnPath(tool));
+        desktop["PATH"] = data["plain"];
         Assert.Equal((0, ""), Register(desktop, Folder));
         var entry = new DesktopEntry(data[$"home/{Entry}"]);
         var written = File.GetLastWriteTimeUtc(entry.Path);
@@ -71,6 +104,14 @@ public class LaunchAddressTests
         Assert.Equal("x-scheme-handler/yarnboxtwitter;", entry["MimeType"]);
         string[] command = ["env", $"YARNBOX_DATA_DIR={Folder}", Path.Combine(AppContext.BaseDirectory, "yarnbox"), "yarnboxtwitter://?a=1"];
         Assert.Equal(command, entry.CommandFor("yarnboxtwitter://?a=1"));
+
+        // Not one of these can stand in the entry's line as it is.
+        foreach (string breaking in new[] { "\n", "\r", "\t" })
+        {
+            File.Delete(entry.Path);
+            Assert.Equal((0, ""), Register(desktop, $"/data/a{breaking}b"));
+            Assert.False(File.Exists(entry.Path), $"A folder with {(int)breaking[0]} is registered.");
+        }
     }
 
     static (Rehearsal ToSignIn, Rehearsal SignedIn) Rehearse()
@@ -85,12 +126,11 @@ public class LaunchAddressTests
         return (toSignIn, signedIn);
     }
 
-    /// <summary>A user's own folders, a browser that notes what it is asked to open, and the desktop's tool for default programs.</summary>
+    /// <summary>A user's own folders, and a browser that notes what it is asked to open. The desktop's own tools are the system's.</summary>
     static Dictionary<string, string> Desktop(TemporaryFolder data)
     {
         Directory.CreateDirectory(data["bin"]);
         Script(data["bin/xdg-open"], $"printf '%s\\n' \"$1\" >>'{data["opened"]}'");
-        Script(data["bin/xdg-mime"], $"printf '%s\\n' \"$*\" >>'{data["xdg-mime.log"]}'");
         return new()
         {
             ["HOME"] = data["home"],
@@ -98,19 +138,35 @@ public class LaunchAddressTests
             ["XDG_CONFIG_HOME"] = data["home/config"],
             ["PATH"] = $"{data["bin"]}:{Environment.GetEnvironmentVariable("PATH")}",
         };
+    }
 
-        static void Script(string path, string body)
-        {
-            File.WriteAllText(path, $"#!/bin/sh\n{body}\n");
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
+    /// <summary>
+    /// The desktop as the opening tool sees it: one that names itself none, which the tool opens by its own reading of the entry, or
+    /// one of the desktops for which it hands the address to the system's library.
+    /// </summary>
+    static Dictionary<string, string> Named(Dictionary<string, string> desktop, DesktopName name)
+    {
+        Dictionary<string, string> named = new(desktop) { ["DISPLAY"] = ":0", ["BROWSER"] = "" };
+        foreach (string variable in new[] { "XDG_CURRENT_DESKTOP", "DESKTOP_SESSION", "KDE_FULL_SESSION", "GNOME_DESKTOP_SESSION_ID",
+            "MATE_DESKTOP_SESSION_ID" })
+            named[variable] = "";
+        if (name == DesktopName.Gnome)
+            named["XDG_CURRENT_DESKTOP"] = "GNOME";
+        return named;
+    }
+
+    static void Script(string path, string body)
+    {
+        File.WriteAllText(path, $"#!/bin/sh\n{body}\n");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>Registers the scheme as the run script does; returns its exit code and all that it printed.</summary>
-    static (int ExitCode, string Printed) Register(Dictionary<string, string> desktop, string dataDirectory)
+    static (int ExitCode, string Printed) Register(
+        Dictionary<string, string> desktop, string dataDirectory, string? program = null)
     {
         string registering = Path.Combine(SourceRoot(), "desktop/launch/register-scheme");
-        var start = new ProcessStartInfo(registering, [Path.Combine(AppContext.BaseDirectory, "yarnbox")])
+        var start = new ProcessStartInfo(registering, [program ?? Path.Combine(AppContext.BaseDirectory, "yarnbox")])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -126,7 +182,7 @@ public class LaunchAddressTests
         return (script.ExitCode, printed.Result + errors);
     }
 
-    static string SourceRoot()
+    internal static string SourceRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

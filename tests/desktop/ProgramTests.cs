@@ -7,12 +7,27 @@ public class ProgramTests
     {
         using var display = new VirtualDisplay();
         using var data = new TemporaryFolder();
-        using var app = new RealProgram(display, data.Path);
+        // The sound as a desktop's, on a machine where no sound server runs: the program is silent, and so are the libraries.
+        Directory.CreateDirectory(data["runtime"]);
+        using var app = new RealProgram(display, data["app"], new() { ["XDG_RUNTIME_DIR"] = data["runtime"] }, sound: true);
         app.Until(() => !display.IsBlank).Until(() => app.StoredSettings.Text("Profile_accountID", "") != "");
 
-        using var second = new RealProgram(display, data.Path, arguments: ["--push", "story_id=42"]);
+        using var second = new RealProgram(display, data["app"], arguments: ["--push", "story_id=42"]);
         Assert.Equal((0, ""), second.Exit());
         app.Until(() => app.StoredSettings.Number("notification_story_id", 0) == 42);
+        Assert.Equal((0, ""), app.Quit());
+        Assert.Equal("", app.Printed);
+    }
+
+    [WindowFact]
+    public void Waits_a_moment_for_a_display_that_does_not_answer_yet()
+    {
+        using var display = VirtualDisplay.Late();
+        using var data = new TemporaryFolder();
+        using var app = new RealProgram(display, data.Path);
+        display.Answer();
+
+        app.Until(() => !display.IsBlank);
         Assert.Equal((0, ""), app.Quit());
     }
 
@@ -56,7 +71,9 @@ public class ProgramTests
     {
         using var display = new VirtualDisplay();
         using var data = new TemporaryFolder();
-        foreach (var (variable, value, named) in new[] { ("DISPLAY", "", "display"), ("YARNBOX_AES_KEY", "short", "YARNBOX_AES_KEY") })
+        (string, string, string)[] cases =
+            [("DISPLAY", "", "no display to open a window on (x11 not available)"), ("YARNBOX_AES_KEY", "short", "YARNBOX_AES_KEY")];
+        foreach (var (variable, value, named) in cases)
         {
             using var app = new RealProgram(display, data.Path, new() { [variable] = value });
             var (exitCode, errors) = app.Exit();

@@ -64,7 +64,7 @@ public sealed class SharingTests
             case Mishap.PostIntercepted: app.Network.Fail("statuses", Outage.Html); break;
         }
 
-        if (mishap == Mishap.Cancelled)
+        if (mishap is Mishap.Cancelled or Mishap.NoBrowser)
             app.Tap("Post").Tap("CancelSignIn");
         else if (mishap == Mishap.CameBack)
             app.Tap("Post").UntilSees("CancelSignIn").Runtime.NotifyForeground();
@@ -76,6 +76,23 @@ public sealed class SharingTests
         Assert.DoesNotContain("oauth_token", results[0].Response);
         Assert.Empty(app.Device.Secrets);
         Assert.True(app.CanTap("Post"));
+    }
+
+    [Fact]
+    public void With_no_browser_to_open_the_reader_is_shown_the_sign_in_address_and_can_take_it_to_one()
+    {
+        using var app = OpenShare(out _);
+        app.Device.CanOpenUrls = false;
+
+        app.Tap("Post").UntilSees("Share_NoBrowser").Tap("CopyAddress");
+        string address = app.Device.Text;
+        Assert.StartsWith(AppSettings.Current.ShareUrl, address);
+        Assert.True(app.Sees(address));
+        Phone.Current.Launch.Deliver(Reader.AnswerSignIn(address));
+        app.Until(() => results.Count > 0).Step();
+
+        Assert.True(Assert.Single(results).Success);
+        Assert.False(app.Sees("Share_NoBrowser"));
     }
 
     [Fact]

@@ -112,7 +112,11 @@ public sealed partial class HomeCanvasManager
         string subject = Uri.EscapeDataString(Phrase.Of("Contact_Subject"));
         string details = $"{device.OperatingSystem} / {device.Model} / {device.AppVersion}";
         string body = Uri.EscapeDataString($"\n\n\n{Phrase.Of("Contact_Device")}\n{details}");
-        Phone.Current.UrlOpener.Open($"mailto:{AppSettings.Current.SupportMail}?subject={subject}&body={body}");
+        if (!Phone.Current.UrlOpener.Open($"mailto:{AppSettings.Current.SupportMail}?subject={subject}&body={body}"))
+        {
+            main.ShowNotice(
+                DIALOG_ICON_IMAGE_NONE, Phrase.Of("Contact_NoMailApp"), Phrase.Of("Contact_WriteTo", AppSettings.Current.SupportMail));
+        }
     }
 
     Node OpenView(string path, string pageEvent)

@@ -49,7 +49,11 @@ public sealed partial class ShareView : Component
     protected override void Update()
     {
         if (doShare && TwitterController.main.IsWaitingForSignIn)
-            signInNotice ??= Templates.Create(SignInNoticePath, Node.Parent!);
+        {
+            signInNotice ??= TwitterController.main.SignInByHand is { } address
+                ? SignInByHandNotice.Create(address, Node.Parent!)
+                : Templates.Create(SignInNoticePath, Node.Parent!);
+        }
         else
             RemoveSignInNotice();
     }

@@ -15,6 +15,9 @@ public sealed partial class TwitterController
 
     public bool IsWaitingForSignIn => requestToken is not null;
 
+    /// <summary>The sign-in address of the share that waits, when no browser could be opened for it; the reader can take it to one.</summary>
+    public string? SignInByHand { get; private set; }
+
     /// <summary>Fails the share whose sign-in is waiting.</summary>
     public void CancelSignIn()
     {
@@ -45,10 +48,15 @@ public sealed partial class TwitterController
 
     void SignIn() => Client.RequestToken($"{Scheme}://", token =>
     {
-        if (token is not null && Phone.Current.UrlOpener.Open(Client.AuthorizationUrl(token)))
-            requestToken = token;
-        else
+        if (token is null)
+        {
             Finish(false);
+            return;
+        }
+        requestToken = token;
+        string address = Client.AuthorizationUrl(token);
+        if (!Phone.Current.UrlOpener.Open(address))
+            SignInByHand = address;
     });
 
     void SignedIn(ShareAccount? account)
@@ -66,7 +74,7 @@ public sealed partial class TwitterController
     {
         var token = requestToken;
         givingUp?.Stop();
-        (requestToken, givingUp) = (null, null);
+        (requestToken, givingUp, SignInByHand) = (null, null, null);
         return token;
     }
 }

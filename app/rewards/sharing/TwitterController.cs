@@ -51,7 +51,7 @@ public sealed partial class TwitterController : MainComponent<TwitterController>
         }
         var encoding = Background.Run(shareImage.EncodePng);
         yield return encoding;
-        byte[] png = encoding.GetAwaiter().GetResult();
+        byte[] png = encoding.Ended();
         FileWriter.Replace(path, png);
         Client.Upload(account, png, mediaID =>
         {

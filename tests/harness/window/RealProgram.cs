@@ -19,15 +19,18 @@ public sealed class RealProgram : IDisposable
 
     public RealProgram(
         VirtualDisplay display, string dataDirectory, Dictionary<string, string>? environment = null, string[]? arguments = null,
-        string program = "yarnbox")
+        string program = "yarnbox", bool sound = false)
     {
         (this.display, this.dataDirectory) = (display, dataDirectory);
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, program), arguments ?? []) { RedirectStandardError = true };
         var inherited = start.Environment.Keys.Where(name => Regex.IsMatch(name, "^(YARNBOX_|LC_|LANG|WAYLAND_|DBUS_)"));
         inherited.ToList().ForEach(name => start.Environment.Remove(name));
         (start.Environment["DISPLAY"], start.Environment["YARNBOX_DATA_DIR"]) = (display.Name, dataDirectory);
-        // The libraries behind other drivers have their say on the terminal about the machine they find.
-        (start.Environment["SDL_VIDEO_DRIVER"], start.Environment["SDL_AUDIO_DRIVER"]) = ("x11", "dummy");
+        // The libraries behind other drivers have their say on the terminal about the machine they find; with sound, the program's
+        // own choice of audio driver stands.
+        start.Environment["SDL_VIDEO_DRIVER"] = "x11";
+        if (!sound)
+            start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         foreach (var (name, value) in environment ?? [])
             start.Environment[name] = value;
         Process = Process.Start(start)!;
@@ -82,6 +85,9 @@ public sealed class RealProgram : IDisposable
         Process.WaitForExit(patience)
             ? (Process.ExitCode, OwnLines(errors.Result))
             : throw new InvalidOperationException("The program does not end.");
+
+    /// <summary>All that the program and its libraries printed on the terminal, once it has ended.</summary>
+    public string Printed => Process.HasExited ? errors.Result : throw new InvalidOperationException("The program still runs.");
 
     /// <summary>Asks the program to quit, as a desktop does at logout.</summary>
     public (int ExitCode, string Errors) Quit()

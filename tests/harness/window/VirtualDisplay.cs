@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace YarnBox.Harness;
 
@@ -11,31 +12,61 @@ public sealed class VirtualDisplay : IDisposable
     static readonly Color unpaintedWindow = Color.Hex(0xDADADA);
 
     readonly string folder = Directory.CreateTempSubdirectory("yarnbox-display-").FullName;
-    readonly Process server;
-    readonly Microsoft.Win32.SafeHandles.SafeFileHandle framebuffer;
-    readonly int firstPixel, bytesPerLine, width, height;
+    readonly int width, height;
+    Process? server;
+    Microsoft.Win32.SafeHandles.SafeFileHandle? framebuffer;
+    int firstPixel, bytesPerLine;
+    Socket? standIn;
 
     public VirtualDisplay(int width = 1000, int height = 1100)
     {
         (this.width, this.height) = (width, height);
-        string[] arguments =
-            ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder, "-nolisten", "tcp", "-noreset", "-nocursor"];
-        server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        server.BeginErrorReadLine();
-        Name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
-
-        // The screen is kept as an XWD file: a header of big-endian numbers, a colour table, then the pixels.
-        framebuffer = File.OpenHandle(Path.Combine(folder, "Xvfb_screen0"), share: FileShare.ReadWrite);
-        firstPixel = Header(0) + (Header(19) * 12);
-        bytesPerLine = Header(12);
-
-        int Header(int field) => BinaryPrimitives.ReadInt32BigEndian(Read(field * 4));
+        Name = Start([]);
     }
 
-    public static bool IsAvailable => OperatingSystem.IsLinux();
+    VirtualDisplay(int number, Socket standIn) => (width, height, Name, this.standIn) = (1000, 1100, $":{number}", standIn);
 
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// A display that is named before its server takes callers, as when a desktop starts its display server and a program together.
+    /// Until <see cref="Answer"/> each caller is let in and dropped at once.
+    /// </summary>
+    public static VirtualDisplay Late()
+    {
+        for (int number = 400; ; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock"))
+                continue;
+            // Where a program's X library calls first.
+            var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            try
+            {
+                socket.Bind(new UnixDomainSocketEndPoint($"\0/tmp/.X11-unix/X{number}"));
+                socket.Listen();
+                return new VirtualDisplay(number, socket);
+            }
+            catch (SocketException)
+            {
+                socket.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Waits for a program to call and drops it, then lets the display's server take callers.</summary>
+    public void Answer()
+    {
+        var calling = standIn!.AcceptAsync();
+        if (!calling.Wait(TimeSpan.FromSeconds(60)))
+            throw new InvalidOperationException($"Nobody called {Name}.");
+        calling.Result.Dispose();
+        standIn.Dispose();
+        standIn = null;
+        Start([Name]);
+    }
+
+    public static bool IsAvailable => OperatingSystem.IsLinux();
 
     /// <summary>No window has painted the middle of the display, which is where the program opens.</summary>
     public bool IsBlank => PixelAt(width / 2, height / 2) is var middle && (middle == Color.Black || middle == unpaintedWindow);
@@ -54,16 +85,38 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        framebuffer.Dispose();
-        RealProgram.Terminate(server);
-        server.Dispose();
+        standIn?.Dispose();
+        framebuffer?.Dispose();
+        if (server is not null)
+            RealProgram.Terminate(server);
+        server?.Dispose();
         Directory.Delete(folder, recursive: true);
+    }
+
+    string Start(string[] display)
+    {
+        string[] arguments =
+        [
+            .. display, "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder, "-nolisten", "tcp", "-noreset",
+            "-nocursor",
+        ];
+        server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        server.BeginErrorReadLine();
+        string name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
+
+        // The screen is kept as an XWD file: a header of big-endian numbers, a colour table, then the pixels.
+        framebuffer = File.OpenHandle(Path.Combine(folder, "Xvfb_screen0"), share: FileShare.ReadWrite);
+        firstPixel = Header(0) + (Header(19) * 12);
+        bytesPerLine = Header(12);
+        return name;
+
+        int Header(int field) => BinaryPrimitives.ReadInt32BigEndian(Read(field * 4));
     }
 
     byte[] Read(long offset)
     {
         byte[] bytes = new byte[4];
-        RandomAccess.Read(framebuffer, bytes, offset);
+        RandomAccess.Read(framebuffer!, bytes, offset);
         return bytes;
     }
 }

@@ -64,6 +64,19 @@ public sealed class SideMenuTests
     }
 
     [Fact]
+    public void With_no_mail_program_the_contact_shows_the_address_to_write_to()
+    {
+        using var app = Reader.Launch();
+        app.Device.CanOpenUrls = false;
+
+        app.Tap("Menu").Tap("Side_Contact").UntilDialog("Contact_NoMailApp");
+
+        Assert.EndsWith("\nsupport@yarnbox.example", app.Dialog.Sub);
+        app.Tap("Common_Close");
+        Assert.False(app.HasDialog);
+    }
+
+    [Fact]
     public void The_item_history_is_up_to_date_and_a_tab_shows_only_its_own_rows()
     {
         using var app = Reader.Launch();

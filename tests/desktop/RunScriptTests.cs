@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace YarnBox.Tests.Desktop;
+
+/// <summary>The run script, on a copy of it beside sources of its own, with a build tool that only notes that it was asked.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public class RunScriptTests
+{
+    [WindowFact]
+    public void Builds_when_what_the_build_reads_differs_from_the_last_build_and_only_then()
+    {
+        using var root = new TemporaryFolder();
+        File.Copy(Path.Combine(LaunchAddressTests.SourceRoot(), "run"), root["run"]);
+        Script(root[".ci/install"], "");
+        Script(root["bin/dotnet"], $"echo build >>'{root["builds.log"]}'\nprogram='{root["desktop/bin/Release/net10.0/yarnbox"]}'\n"
+            + "mkdir -p \"$(dirname \"$program\")\" && printf '#!/bin/sh\\n' >\"$program\" && chmod +x \"$program\"");
+        foreach (string project in new[] { "desktop", "engine", "server" })
+            Directory.CreateDirectory(root[project]);
+        Write(root["app/Story.cs"], "class Story;", DateTime.UtcNow.AddDays(-1));
+        Write(root["Directory.Build.props"], "<Project />", DateTime.UtcNow.AddDays(-1));
+        Assert.Equal(1, Run());
+        Assert.Equal(1, Run());
+
+        (string Change, Action Make, bool Builds)[] cases =
+        [
+            ("a source written back with an older time", () => Write(root["app/Story.cs"], "class Tale;", DateTime.UtcNow.AddDays(-2)), true),
+            ("a build file written back with an older time", () => Write(root["Directory.Build.props"], "<Project/>", DateTime.UtcNow.AddDays(-2)), true),
+            ("a source renamed", () => File.Move(root["app/Story.cs"], root["app/Tale.cs"]), true),
+            ("a source saved again as it was", () => File.SetLastWriteTimeUtc(root["app/Tale.cs"], DateTime.UtcNow), false),
+            ("a file of the last build's output", () => Write(root["app/obj/Tale.g.cs"], "", DateTime.UtcNow), false),
+        ];
+        int builds = 1;
+        foreach (var (change, make, rebuilds) in cases)
+        {
+            make();
+            builds += rebuilds ? 1 : 0;
+            Assert.True(builds == Run(), change);
+        }
+
+        int Run()
+        {
+            var start = new ProcessStartInfo("bash", [root["run"]]) { RedirectStandardOutput = true, RedirectStandardError = true };
+            (start.Environment["PATH"], start.Environment["DISPLAY"]) = ($"{root["bin"]}:{Environment.GetEnvironmentVariable("PATH")}", ":0");
+            using var run = Process.Start(start)!;
+            string printed = run.StandardOutput.ReadToEnd() + run.StandardError.ReadToEnd();
+            run.WaitForExit();
+            Assert.True(run.ExitCode == 0, printed);
+            return File.ReadAllLines(root["builds.log"]).Length;
+        }
+    }
+
+    static void Write(string path, string text, DateTime time)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        File.SetLastWriteTimeUtc(path, time);
+    }
+
+    static void Script(string path, string body)
+    {
+        Write(path, $"#!/bin/sh\n{body}\n", DateTime.UtcNow);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+}
