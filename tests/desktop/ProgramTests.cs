@@ -27,7 +27,8 @@ public class ProgramTests
         using var app = new RealProgram(display, data.Path);
         display.Answer();
 
-        app.Until(() => !display.IsBlank);
+        // The account is made by the running frames, which take the signal to quit.
+        app.Until(() => !display.IsBlank).Until(() => app.StoredSettings.Text("Profile_accountID", "") != "");
         Assert.Equal((0, ""), app.Quit());
     }
 
