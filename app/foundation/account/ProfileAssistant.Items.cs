@@ -36,7 +36,8 @@ public sealed partial class ProfileAssistant
             (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddDia(AccountID(), adddia, kind, answered, unanswered)),
         callback, failed);
 
-    // Two grants of one amount and kind may be for different offers, as the review's diamond and the first daily slot are.
+    // A name that no other change has. Two grants of one amount and kind may be for different offers, as the review's diamond and
+    // the first daily slot are.
     static string NewOffer() => $"#{Interlocked.Increment(ref offers)}";
 
     /// <summary>

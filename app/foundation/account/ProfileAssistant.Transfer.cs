@@ -10,8 +10,9 @@ public sealed partial class ProfileAssistant
     public void IssueAccountPassword(string password, Action? callback, Action? failed = null)
     {
         var done = Scenes.WhileActive(callback);
+        // Every try is its own change: the reader may have typed another password, and setting one again costs nothing.
         var change = new Change(
-            "password", InHistory: false,
+            $"password {NewOffer()}", InHistory: false,
             () =>
             {
                 bool before = local_profile.existPass;

@@ -54,11 +54,14 @@ public sealed class AccountImportViewTests
         Assert.True(app.Profile.existPass);
     }
 
-    /// <summary>An answer that is no JSON leaves the password in doubt; the account, read again, decides what the reader is told.</summary>
+    /// <summary>
+    /// An answer that is no JSON leaves the password in doubt; the account, read again, decides what the reader is told. A second
+    /// try is always sent, as it may carry another password.
+    /// </summary>
     [Theory]
     [InlineData(true, false, "Import_PasswordIssued", 1)]
     [InlineData(false, false, "Import_PasswordFailed", 2)]
-    [InlineData(true, true, "Import_PasswordFailed", 1)]
+    [InlineData(true, true, "Import_PasswordFailed", 2)]
     public void A_password_whose_answer_cannot_be_read_is_set_as_the_account_shows(
         bool reachesServer, bool accountUnread, string told, int sent)
     {
