@@ -3,6 +3,18 @@ namespace YarnBox.Rewards;
 /// <summary>Bringing the next free key forward for a rewarded advertisement, as the home and the key view offer it.</summary>
 public static class EarlyRecovery
 {
+    /// <summary>
+    /// Whether a key counts down for the early recovery to bring forward. With none, the server has nothing to change and an
+    /// advertisement would be watched for nothing: the reader is told so, and nothing is marked.
+    /// </summary>
+    public static bool IsKeyOnItsWay(this IDialogHost screen)
+    {
+        if (ProfileAssistant.main.GetNextKeyRecoverSec() > 0)
+            return true;
+        screen.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_NoKeyRecovering"));
+        return false;
+    }
+
     /// <summary>Asks, shows the loaded advertisement and recovers; <paramref name="recovered"/> is the screen's redraw.</summary>
     public static void OfferEarlyRecovery(this IDialogHost screen, ConnectOverlay overlay, Action recovered)
     {
@@ -17,7 +29,7 @@ public static class EarlyRecovery
             overlay.Hide();
             if (account.local_profile.recoverAdvanceView)
                 AlreadyUsed();
-            else
+            else if (screen.IsKeyOnItsWay())
                 screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecover"), null, Phrase.Yes, Watch, Phrase.No);
         }
 

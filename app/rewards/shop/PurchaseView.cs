@@ -47,12 +47,9 @@ public sealed partial class PurchaseView : Component, IDialogHost
 
     public void onClickAdvanceRecoverTime()
     {
-        // With no key on its way the server has nothing to bring forward, and the advertisement would be watched for nothing.
-        if (ProfileAssistant.main.GetNextKeyRecoverSec() <= 0)
-        {
-            this.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_NoKeyRecovering"));
+        // Asked before the advertisement is loaded; with no key on its way, "already coming sooner" would not be true either.
+        if (!this.IsKeyOnItsWay())
             return;
-        }
         if (ProfileAssistant.main.local_profile.recoverAdvanceView)
         {
             this.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_AdvanceRecovered"));
