@@ -38,33 +38,37 @@ public sealed class AdMobReward : MainComponent<AdMobReward>
             loading.Loaded?.Invoke();
         if (loading?.Take(AdEvent.FailedToLoad) == true)
             loading.Failed?.Invoke();
+        if (shown.Count == 0)
+            return;
+        // A copy, as an action may show the next advertisement.
         foreach (var show in shown.ToArray())
+            Step(show, loading);
+        shown.RemoveAll(show => show.IsDone);
+    }
+
+    // One show's events, in the order failed, closed, earned, so that a close that comes with the reward runs first.
+    static void Step(Rewarded show, Rewarded? loading)
+    {
+        if (show.Take(AdEvent.FailedToShow))
         {
-            if (!show.Take(AdEvent.FailedToShow))
-                continue;
-            shown.Remove(show);
+            show.IsDone = true;
             // Failing to show counts as failing to load, unless a newer request has taken over.
             if (show == loading)
                 show.Failed?.Invoke();
             show.FailedToShow?.Invoke();
+            return;
         }
-        foreach (var show in shown.ToArray())
+        if (show.Take(AdEvent.Closed))
         {
-            if (show.Take(AdEvent.Closed))
-            {
-                show.HasClosed = true;
-                show.Close?.Invoke();
-            }
+            show.HasClosed = true;
+            show.Close?.Invoke();
         }
-        foreach (var show in shown.ToArray())
+        if (show.Take(AdEvent.Earned))
         {
-            if (show.Take(AdEvent.Earned))
-            {
-                show.HasEarned = true;
-                show.Complete?.Invoke();
-            }
+            show.HasEarned = true;
+            show.Complete?.Invoke();
         }
-        shown.RemoveAll(show => show.HasClosed && show.HasEarned);
+        show.IsDone |= show.HasClosed && show.HasEarned;
     }
 
     sealed class Rewarded(Action? loaded, Action? failed)
@@ -86,6 +90,9 @@ public sealed class AdMobReward : MainComponent<AdMobReward>
         public bool HasClosed { get; set; }
 
         public bool HasEarned { get; set; }
+
+        /// <summary>It will report nothing more that anyone waits for.</summary>
+        public bool IsDone { get; set; }
 
         public void Note(AdEvent raised)
         {
