@@ -126,7 +126,8 @@ public class AccountTests
     [MemberData(nameof(Changes))]
     public void A_change_answered_with_success_but_without_JSON_fails_and_works_once_the_server_answers(string path, string body)
     {
-        using var app = Reader.Launch(new() { Stories = [story] });
+        // A key counts down, for the early recovery to bring forward.
+        using var app = Reader.Launch(new() { Stories = [story], Keys = 1 });
         List<string> outcomes = [];
         void Change(string path, Action done, Action failed)
         {
@@ -137,7 +138,7 @@ public class AccountTests
                 case "/use-key": Account.UseKeyChapter(1, 102, paid => (paid ? done : failed)()); break;
                 case "/use-dia": Account.UseDiaChapter(1, 102, 5, "hat", done, failed); break;
                 case "lucky-use-dia": Account.LuckyUseDiaChapter(1, 102, "hat", done, failed); break;
-                default: Account.KeyAdvanceRecover(done, failed); break;
+                default: Account.KeyAdvanceRecover(outcome => (outcome == EarlyRecoveryOutcome.Sooner ? done : failed)()); break;
             }
         }
         void Try()

@@ -4,7 +4,6 @@ namespace YarnBox.Foundation;
 public sealed partial class ProfileAssistant
 {
     const int FREE_KEY_ADD_HOUR = 5;
-    const int SecondsPerFreeKey = 10800;
 
     // The server's refusal of a second early recovery.
     const int AlreadyRecovered = 409;
@@ -37,36 +36,102 @@ public sealed partial class ProfileAssistant
             : -1;
 
     /// <summary>
-    /// Brings the next free key forward, as the reward of an advertisement. <paramref name="used"/> runs, once the user has
-    /// been read again, when the server says that the early recovery has been used already.
+    /// Whether the early recovery may be offered, as the device's copy of the account has it: only for a key on its way, since
+    /// with none the server has nothing to bring forward; and once per recovery cycle.
     /// </summary>
-    public void KeyAdvanceRecover(Action? callback, Action? failed = null, Action? used = null)
-    {
-        var (done, refused, wasUsed) = (Scenes.WhileActive(callback), Scenes.WhileActive(failed), Scenes.WhileActive(used));
-        var change = new Change(
-            "advance-recovertime", InHistory: false, RecoveryMoves,
-            (answered, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), answered, unanswered),
-            Recorded: MarkRecoveredEarly);
-        Make(change, _ => RereadUser(done), done, Refusal);
+    public EarlyRecoveryOffer EarlyRecoveryOffer() =>
+        GetNextKeyRecoverSec() <= 0 ? Foundation.EarlyRecoveryOffer.NoKeyOnItsWay
+        : local_profile.recoverAdvanceView ? Foundation.EarlyRecoveryOffer.Used
+        : Foundation.EarlyRecoveryOffer.Open;
 
-        void Refusal(JsonMap? answer)
+    /// <summary>
+    /// As <see cref="EarlyRecoveryOffer()"/>, but where the copy shows no key on its way, from the account read again: the copy's
+    /// recovery time may have passed while the server began the wait for the next key. <paramref name="unread"/> runs instead
+    /// when the account cannot be read.
+    /// </summary>
+    public void ReadEarlyRecoveryOffer(Action<EarlyRecoveryOffer> then, Action unread)
+    {
+        var (offer, failed) = (Scenes.WhileActive(then), Scenes.WhileActive(unread));
+        if (EarlyRecoveryOffer() != Foundation.EarlyRecoveryOffer.NoKeyOnItsWay)
+            offer(EarlyRecoveryOffer());
+        else
+            RereadUser(() => offer(EarlyRecoveryOffer()), failed);
+    }
+
+    /// <summary>
+    /// Brings the next free key forward, as the reward of an advertisement. The account is read first, and nothing is sent unless
+    /// a key counts down there. The recovery counts as made, and is marked used, only where the account read after it shows the
+    /// next key sooner than waiting alone brings it.
+    /// </summary>
+    public void KeyAdvanceRecover(Action<EarlyRecoveryOutcome> ended)
+    {
+        var tell = Scenes.WhileActive(ended);
+        RereadUser(SendIfKeyOnItsWay, () => tell(EarlyRecoveryOutcome.Failed));
+
+        void SendIfKeyOnItsWay()
         {
-            if (answer?.Text("status", "") != $"{AlreadyRecovered}")
+            if (GetNextKeyRecoverSec() <= 0)
             {
-                refused();
+                tell(EarlyRecoveryOutcome.NoKeyOnItsWay);
                 return;
             }
-            MarkRecoveredEarly();
-            RereadUser(wasUsed);
+            // The free keys as the account read just before showed them when the request went.
+            FreeKeySchedule? before = null;
+            var change = new Change(
+                "advance-recovertime", InHistory: false,
+                () =>
+                {
+                    before = FreeKeys();
+                    return () => Verdict() == RecoveryVerdict.Made;
+                },
+                (answered, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), answered, unanswered),
+                Recorded: MarkIfMade);
+            Make(change, _ => RereadUser(Answered, () => tell(EarlyRecoveryOutcome.Unknown)), () => tell(EarlyRecoveryOutcome.Sooner), Refused);
+
+            RecoveryVerdict Verdict() => before?.Judge(FreeKeys(), Time.LocalNow) ?? RecoveryVerdict.CannotTell;
+
+            // Also as the answer comes, before the account has been read again: it does not show the recovery yet.
+            void MarkIfMade()
+            {
+                if (Verdict() == RecoveryVerdict.Made)
+                    MarkRecoveredEarly();
+            }
+
+            void Answered()
+            {
+                MarkIfMade();
+                tell(Judged(answered: true));
+            }
+
+            void Refused(JsonMap? answer)
+            {
+                if (answer?.Text("status", "") == $"{AlreadyRecovered}")
+                {
+                    MarkRecoveredEarly();
+                    RereadUser(() => tell(EarlyRecoveryOutcome.AlreadyUsed));
+                }
+                else
+                {
+                    // Without an answer, the account has been read since and does not show it made, or could not be read.
+                    tell(answer is not null ? EarlyRecoveryOutcome.Failed : IsInDoubt ? EarlyRecoveryOutcome.Unknown : Judged(answered: false));
+                }
+            }
+
+            // From the account read after the request. A server that answers "done" is not taken at its word.
+            EarlyRecoveryOutcome Judged(bool answered) => Verdict() switch
+            {
+                RecoveryVerdict.Made => EarlyRecoveryOutcome.Sooner,
+                // The server makes nothing of a key that came back by waiting before the request did.
+                _ when GetNextKeyRecoverSec() <= 0 => EarlyRecoveryOutcome.NoKeyOnItsWay,
+                RecoveryVerdict.NotMade when !answered => EarlyRecoveryOutcome.Failed,
+                _ => EarlyRecoveryOutcome.Unknown,
+            };
         }
     }
 
-    // The early recovery brings a key back now and starts the wait for the next one.
-    Func<bool> RecoveryMoves()
-    {
-        var before = (local_profile[Inventory.FreeKeys], local_profile.next_recover_time, local_profile.last_recover_time);
-        return () => (local_profile[Inventory.FreeKeys], local_profile.next_recover_time, local_profile.last_recover_time) != before;
-    }
+    FreeKeySchedule FreeKeys() => new(
+        local_profile[Inventory.FreeKeys],
+        local_profile[Inventory.FreeKeys] < FreeKeySchedule.MostKeys ? ServerTime(local_profile.next_recover_time) : null);
 
     void MarkRecoveredEarly()
     {
@@ -103,7 +168,29 @@ public sealed partial class ProfileAssistant
         if (!notifications.IsInitialized || seconds <= 0)
             return;
         notifications.CancelAll();
-        int untilFull = local_profile[Inventory.FreeKeys] == 1 ? seconds : seconds + SecondsPerFreeKey;
+        int untilFull = local_profile[Inventory.FreeKeys] == 1 ? seconds : seconds + FreeKeySchedule.SecondsPerKey;
         notifications.Schedule(untilFull, Phrase.Of("Common_PushKey"), Phrase.Of("Common_PushKeyRecover"));
     }
+}
+
+/// <summary>Whether the early recovery may be offered.</summary>
+public enum EarlyRecoveryOffer { Open, Used, NoKeyOnItsWay }
+
+/// <summary>How an early recovery ended.</summary>
+public enum EarlyRecoveryOutcome
+{
+    /// <summary>The account shows the next key sooner, and the recovery is marked used.</summary>
+    Sooner,
+
+    /// <summary>No key counts down on the server, so it had nothing to bring forward; nothing is marked.</summary>
+    NoKeyOnItsWay,
+
+    /// <summary>The server had made it before; it is marked used.</summary>
+    AlreadyUsed,
+
+    /// <summary>It was not made.</summary>
+    Failed,
+
+    /// <summary>It may have been made: the account could not be read, or does not show it either way.</summary>
+    Unknown,
 }
