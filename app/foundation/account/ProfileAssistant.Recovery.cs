@@ -13,14 +13,14 @@ public sealed partial class ProfileAssistant
     public void CheckDailyKey(Action? callback)
     {
         var done = Scenes.WhileActive(callback);
+        long asOf = ReadBegins();
         ApiUserManager.Instance.RequestPostUserRecover(
             AccountID(),
             answer =>
             {
-                if ((answer as JsonMap)?.ContainsKey("result") == true || !Take(ServerUser.In(answer)))
+                if ((answer as JsonMap)?.ContainsKey("result") == true || !Take(ServerUser.In(answer), asOf))
                     return;
                 local_profile.recoverAdvanceView = false;
-                ForgetSettledDoubt();
                 done();
                 ScheduleReminder();
             },
@@ -43,11 +43,10 @@ public sealed partial class ProfileAssistant
     public void KeyAdvanceRecover(Action? callback, Action? failed = null, Action? used = null)
     {
         var (done, refused, wasUsed) = (Scenes.WhileActive(callback), Scenes.WhileActive(failed), Scenes.WhileActive(used));
-        var change = new Change(
-            "advance-recovertime", InHistory: false, RecoveryMoves,
+        Make(
+            new EarlyRecovery(),
             (answered, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), answered, unanswered),
-            Recorded: MarkRecoveredEarly);
-        Make(change, _ => RereadUser(done), done, Refusal);
+            new Outcome(_ => RereadUser(done), done, Refusal));
 
         void Refusal(JsonMap? answer)
         {
@@ -59,13 +58,6 @@ public sealed partial class ProfileAssistant
             MarkRecoveredEarly();
             RereadUser(wasUsed);
         }
-    }
-
-    // The early recovery brings a key back now and starts the wait for the next one.
-    Func<bool> RecoveryMoves()
-    {
-        var before = (local_profile[Inventory.FreeKeys], local_profile.next_recover_time, local_profile.last_recover_time);
-        return () => (local_profile[Inventory.FreeKeys], local_profile.next_recover_time, local_profile.last_recover_time) != before;
     }
 
     void MarkRecoveredEarly()
@@ -91,7 +83,6 @@ public sealed partial class ProfileAssistant
         local_profile[Inventory.DailyContinuousLogin] = sinceBoundary.TotalHours < 24 ? 1 : 0;
         local_profile.next_key_time = NextDailyBoundary();
         local_profile[Inventory.DailyRewardCount] = 0;
-        ForgetSettledDoubt();
         SaveUserInventory();
     }
 
