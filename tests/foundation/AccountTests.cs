@@ -133,8 +133,8 @@ public class AccountTests
         {
             switch (path)
             {
-                case "add-key": Account.AddKey(1, GrantKind.LoginKey, done, failed); break;
-                case "add-dia": Account.AddDia(1, GrantKind.Bonus, done, failed); break;
+                case "add-key": Account.AddKey(1, GrantKind.LoginKey, Offer.MadeNow(OfferKind.ShareReward), done, failed); break;
+                case "add-dia": Account.AddDia(1, GrantKind.Bonus, Offer.MadeNow(OfferKind.ShareReward), done, failed); break;
                 case "/use-key": Account.UseKeyChapter(1, 102, paid => (paid ? done : failed)()); break;
                 case "/use-dia": Account.UseDiaChapter(1, 102, 5, "hat", done, failed); break;
                 case "lucky-use-dia": Account.LuckyUseDiaChapter(1, 102, "hat", done, failed); break;
@@ -159,7 +159,7 @@ public class AccountTests
         using var app = Reader.Launch();
         bool called = false;
         app.Network.Hold("add-dia");
-        Account.AddDia(3, GrantKind.Bonus, () => called = true);
+        Account.AddDia(3, GrantKind.Bonus, Offer.MadeNow(OfferKind.ShareReward), () => called = true);
         SceneTransitionAssistant.main.showHomeScene();
         app.Wait(2).Network.Restore();
         app.Wait(1);

@@ -18,6 +18,10 @@ public readonly record struct FreeKeySchedule(int Keys, DateTime? Next)
     // The server's clock and the device's may differ a little: a key due that close to a read may or may not have come.
     static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(1);
 
+    /// <summary>The free keys of a read of the account.</summary>
+    public static FreeKeySchedule Of(AccountFigures read) =>
+        new(read.FreeKeys, read.FreeKeys < MostKeys ? ProfileAssistant.ServerTime(read.NextRecover) : null);
+
     /// <summary>This schedule as waiting alone leaves it at <paramref name="time"/>.</summary>
     public FreeKeySchedule WaitedUntil(DateTime time)
     {

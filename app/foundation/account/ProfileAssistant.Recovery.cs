@@ -12,14 +12,14 @@ public sealed partial class ProfileAssistant
     public void CheckDailyKey(Action? callback)
     {
         var done = Scenes.WhileActive(callback);
+        long asOf = ReadBegins();
         ApiUserManager.Instance.RequestPostUserRecover(
             AccountID(),
             answer =>
             {
-                if ((answer as JsonMap)?.ContainsKey("result") == true || !Take(ServerUser.In(answer)))
+                if ((answer as JsonMap)?.ContainsKey("result") == true || !Take(ServerUser.In(answer), asOf))
                     return;
                 local_profile.recoverAdvanceView = false;
-                ForgetSettledDoubt();
                 done();
                 ScheduleReminder();
             },
@@ -61,7 +61,7 @@ public sealed partial class ProfileAssistant
     /// <summary>
     /// Brings the next free key forward, as the reward of an advertisement. The account is read first, and nothing is sent unless
     /// a key counts down there. The recovery counts as made, and is marked used, only where the account read after it shows the
-    /// next key sooner than waiting alone brings it.
+    /// next key sooner than waiting alone brings it: a server that answers "done" is not taken at its word.
     /// </summary>
     public void KeyAdvanceRecover(Action<EarlyRecoveryOutcome> ended)
     {
@@ -75,33 +75,24 @@ public sealed partial class ProfileAssistant
                 tell(EarlyRecoveryOutcome.NoKeyOnItsWay);
                 return;
             }
-            // The free keys as the account read just before showed them when the request went.
-            FreeKeySchedule? before = null;
-            var change = new Change(
-                "advance-recovertime", InHistory: false,
-                () =>
+            bool answered = false;
+            Make(
+                new EarlyKeyRecovery(),
+                (done, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(
+                    AccountID(),
+                    answer =>
+                    {
+                        answered = true;
+                        done(answer);
+                    },
+                    unanswered),
+                new Outcome(_ => { }, () => tell(EarlyRecoveryOutcome.Sooner), Refused, Untold)
                 {
-                    before = FreeKeys();
-                    return () => Verdict() == RecoveryVerdict.Made;
-                },
-                (answered, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), answered, unanswered),
-                Recorded: MarkIfMade);
-            Make(change, _ => RereadUser(Answered, () => tell(EarlyRecoveryOutcome.Unknown)), () => tell(EarlyRecoveryOutcome.Sooner), Refused);
+                    Unsettled = () => tell(EarlyRecoveryOutcome.Unknown),
+                });
 
-            RecoveryVerdict Verdict() => before?.Judge(FreeKeys(), Time.LocalNow) ?? RecoveryVerdict.CannotTell;
-
-            // Also as the answer comes, before the account has been read again: it does not show the recovery yet.
-            void MarkIfMade()
-            {
-                if (Verdict() == RecoveryVerdict.Made)
-                    MarkRecoveredEarly();
-            }
-
-            void Answered()
-            {
-                MarkIfMade();
-                tell(Judged(answered: true));
-            }
+            // The server makes nothing of a key that came back by waiting before the request did.
+            void Untold() => tell(GetNextKeyRecoverSec() <= 0 ? EarlyRecoveryOutcome.NoKeyOnItsWay : EarlyRecoveryOutcome.Unknown);
 
             void Refused(JsonMap? answer)
             {
@@ -110,28 +101,16 @@ public sealed partial class ProfileAssistant
                     MarkRecoveredEarly();
                     RereadUser(() => tell(EarlyRecoveryOutcome.AlreadyUsed));
                 }
+                else if (answer is not null)
+                    tell(EarlyRecoveryOutcome.Failed);
+                // The account read after it does not show it made, and an answer of "done" that it does not bear out cannot be told.
+                else if (answered)
+                    Untold();
                 else
-                {
-                    // Without an answer, the account has been read since and does not show it made, or could not be read.
-                    tell(answer is not null ? EarlyRecoveryOutcome.Failed : IsInDoubt ? EarlyRecoveryOutcome.Unknown : Judged(answered: false));
-                }
+                    tell(GetNextKeyRecoverSec() <= 0 ? EarlyRecoveryOutcome.NoKeyOnItsWay : EarlyRecoveryOutcome.Failed);
             }
-
-            // From the account read after the request. A server that answers "done" is not taken at its word.
-            EarlyRecoveryOutcome Judged(bool answered) => Verdict() switch
-            {
-                RecoveryVerdict.Made => EarlyRecoveryOutcome.Sooner,
-                // The server makes nothing of a key that came back by waiting before the request did.
-                _ when GetNextKeyRecoverSec() <= 0 => EarlyRecoveryOutcome.NoKeyOnItsWay,
-                RecoveryVerdict.NotMade when !answered => EarlyRecoveryOutcome.Failed,
-                _ => EarlyRecoveryOutcome.Unknown,
-            };
         }
     }
-
-    FreeKeySchedule FreeKeys() => new(
-        local_profile[Inventory.FreeKeys],
-        local_profile[Inventory.FreeKeys] < FreeKeySchedule.MostKeys ? ServerTime(local_profile.next_recover_time) : null);
 
     void MarkRecoveredEarly()
     {
@@ -145,7 +124,7 @@ public sealed partial class ProfileAssistant
         return DateTime.SpecifyKind(now.Date.AddDays(now.Hour < FREE_KEY_ADD_HOUR ? 0 : 1).AddHours(FREE_KEY_ADD_HOUR), DateTimeKind.Local);
     }
 
-    static DateTime? ServerTime(string text) =>
+    internal static DateTime? ServerTime(string text) =>
         DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var time) ? time : null;
 
     void RollDay()
@@ -156,7 +135,6 @@ public sealed partial class ProfileAssistant
         local_profile[Inventory.DailyContinuousLogin] = sinceBoundary.TotalHours < 24 ? 1 : 0;
         local_profile.next_key_time = NextDailyBoundary();
         local_profile[Inventory.DailyRewardCount] = 0;
-        ForgetSettledDoubt();
         SaveUserInventory();
     }
 

@@ -82,8 +82,8 @@ public sealed class SideMenuTests
         using var app = Reader.Launch();
         ProfileAssistant.main.UseDiaChapter(1, 101, 3, "", null, null);
         app.Wait(0.2);
-        ProfileAssistant.main.AddDia(5, GrantKind.Bonus, null);
-        ProfileAssistant.main.AddKey(1, GrantKind.Bonus, null);
+        ProfileAssistant.main.AddDia(5, GrantKind.Bonus, Offer.MadeNow(OfferKind.ShareReward), null);
+        ProfileAssistant.main.AddKey(1, GrantKind.Bonus, Offer.MadeNow(OfferKind.ShareReward), null);
 
         app.Wait(0.2).Tap("Menu").Tap("Side_ItemHistory").Wait(0.5);
         Assert.Equal([("+1", Color.White)], Points());
