@@ -6,11 +6,10 @@ namespace YarnBox.Engine;
 /// An immutable picture. There is nothing to dispose: its pixels go when the last reference does, so a picture that is on screen
 /// stays drawable whoever lets go of it. Transparent margins count towards its size but are neither stored nor drawn.
 /// </summary>
-public sealed class Sprite
+public sealed partial class Sprite
 {
     const long MostPixels = 64L << 20;
 
-    readonly List<SKImage> levels = [];
     readonly long bytes;
 
     static Sprite() => NativeHeap.ReturnLargeBlocks();
@@ -87,23 +86,6 @@ public sealed class Sprite
         return bitmap.Bytes;
     }
 
-    /// <summary>The stored pixels, halved as often as suits drawing at <paramref name="scale"/>; null when all is transparent.</summary>
-    internal SKImage? PixelsFor(float scale)
-    {
-        if (Content.IsEmpty)
-            return null;
-        lock (levels)
-        {
-            int level = 0;
-            for (; scale < 0.5f && levels[level] is { Width: > 1, Height: > 1 } larger; scale *= 2, level++)
-            {
-                if (level + 1 == levels.Count)
-                    levels.Add(Halve(larger));
-            }
-            return levels[level];
-        }
-    }
-
     internal static SKCodec? OpenCodec(byte[] encoded)
     {
         using var data = SKData.CreateCopy(encoded);
@@ -146,15 +128,6 @@ public sealed class Sprite
         using (var canvas = new SKCanvas(bitmap))
             draw(canvas);
         return new Sprite(bitmap, name);
-    }
-
-    static SKImage Halve(SKImage image)
-    {
-        using var half = new SKBitmap(image.Info.WithSize((image.Width + 1) / 2, (image.Height + 1) / 2));
-        using var pixels = half.PeekPixels();
-        image.ScalePixels(pixels, new SKSamplingOptions(SKFilterMode.Linear));
-        half.SetImmutable();
-        return SKImage.FromBitmap(half);
     }
 
     static unsafe (SKRectI Content, bool Opaque) Inspect(SKBitmap pixels)

@@ -73,4 +73,35 @@ public class DrawingTests
         Color[] Corners() =>
             Array.ConvertAll<Vector2, Color>([new(100, 100), new(650, 100), new(100, 1500), new(650, 1500)], app.Paint().ColorAt);
     }
+    [Theory]
+    [InlineData(1, 0.26f)]
+    [InlineData(1, 0.52f)]
+    [InlineData(1, 0.57f)]
+    [InlineData(1, 0.8f)]
+    [InlineData(0.52f, 1)]
+    [InlineData(0.55f, 0.55f)]
+    public void A_thin_stroke_keeps_its_contrast_in_a_picture_decoded_or_drawn_well_below_its_size(float decoded, float drawn)
+    {
+        using var app = Reader.Bare();
+        // Lines of one pixel on black, each at another place between the pixels that the smaller picture keeps.
+        int[] rows = [.. Enumerable.Range(0, 32).Select(k => 20 + (19 * k))];
+        using var bitmap = new SKBitmap(480, 640);
+        bitmap.Erase(SKColors.Black);
+        foreach (int row in rows)
+            bitmap.Erase(SKColors.White, new SKRectI(0, row, 480, row + 1));
+        var picture = Sprite.Decode(bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray(), "lines", 640 * decoded)!;
+        float scale = decoded * drawn;
+        var image = Ui.Image(picture).Size(480 * scale, 640 * scale);
+        Scenes.Root.With(image);
+
+        var screen = app.Step().Paint();
+        var box = image.Node.ScreenRect;
+        foreach (int row in rows)
+        {
+            // Averaged over the pixels it falls in, a line keeps at least half of its share of the nearest one.
+            float peak = Enumerable.Range(-1, 3)
+                .Max(dy => screen.ColorAt(new(box.Center.X, MathF.Floor(box.MaxY - ((row + 0.5f) * scale)) + dy + 0.5f)).R);
+            Assert.True(peak >= 0.35f * scale, $"The line at row {row} fades to {peak:0.00} at {scale:0.00} of its size.");
+        }
+    }
 }
