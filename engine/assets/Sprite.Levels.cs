@@ -2,72 +2,78 @@ using SkiaSharp;
 
 namespace YarnBox.Engine;
 
-// The sizes a picture is drawn from. A linear filter that shrinks by much reads only some of the pixels, so a stroke thinner
-// than its step can fall between them and vanish. Every size below the stored one is therefore an average of all its pixels,
-// and a picture is drawn from the nearest size at or above the one it shows at.
+// The sizes a picture is drawn from: the stored pixels, then each of their halvings, each pixel an average of the four it covers.
+// They are made with the picture, where it is decoded, so that no frame waits for one. A linear filter that shrinks by much reads
+// only some of the pixels, and a stroke thinner than its step falls between them and vanishes. So a picture is drawn from the
+// halving nearest its size: shrunk to no less than two thirds of it, or stretched by no more than a third from the next smaller,
+// which holds every stroke at half its weight. Two thirds is where the faintest that a stroke comes out of either is the same.
 public sealed partial class Sprite
 {
-    // So a picture is never shrunk by more than 8 % when it is drawn, which a linear filter does without losing a stroke.
-    const int StepsPerOctave = 8;
-
-    // Sizes between the halvings, most recently used first. A picture that shrinks in an animation passes through several.
-    const int KeptSizes = 3;
+    const float TwoThirds = 2f / 3;
 
     static readonly SKSamplingOptions linear = new(SKFilterMode.Linear);
 
-    // The stored pixels, then each of their halvings.
-    readonly List<SKImage> levels = [];
-    readonly List<(int Step, SKImage Image)> sizes = [];
+    readonly SKImage[] levels = [];
 
     /// <summary>
-    /// The stored pixels, or an average of them at the nearest size at or above <paramref name="scale"/>; null when all is
-    /// transparent. Safe on any thread.
+    /// The stored pixels, or the halving of them nearest to <paramref name="scale"/>; null when all is transparent. Safe on any
+    /// thread, and without waits: every halving was made with the picture.
     /// </summary>
-    internal SKImage? PixelsFor(float scale)
+    internal SKImage? PixelsFor(float scale) => levels.Length == 0 ? null : levels[Math.Min(Level(scale), levels.Length - 1)];
+
+    /// <summary>How often a picture drawn at <paramref name="scale"/> is halved first.</summary>
+    static int Level(double scale)
     {
-        if (Content.IsEmpty)
-            return null;
-        int step = scale >= 1 || !float.IsFinite(scale) ? 0 : (int)Math.Floor((-Math.Log2(scale) * StepsPerOctave) + 1e-6);
-        lock (levels)
+        int level = 0;
+        for (; scale < TwoThirds && level < 30; scale *= 2)
+            level++;
+        return level;
+    }
+
+    /// <summary>
+    /// A copy at <paramref name="scale"/> in which every pixel is an average of all that it covers: the largest halving no larger than
+    /// twice that size, stretched to it, which a linear filter does without losing a pixel, then halved. It costs more than a draw,
+    /// so it is for where a picture is decoded.
+    /// </summary>
+    Sprite Reduced(double scale)
+    {
+        var (width, height) = SizeAt(scale);
+        List<SKImage> halvings = [];
+        try
         {
-            var (halvings, between) = Math.DivRem(Math.Max(0, step), StepsPerOctave);
-            var halved = Halved(halvings);
-            if (between == 0 || halved is { Width: 1, Height: 1 })
-                return halved;
-            int index = sizes.FindIndex(size => size.Step == step);
-            var image = index >= 0 ? sizes[index].Image : Between(halved, between);
-            if (index >= 0)
-                sizes.RemoveAt(index);
-            sizes.Insert(0, (step, image));
-            // Let go, not disposed: a band may be drawing one on another thread, and the collector frees it after.
-            if (sizes.Count > KeptSizes)
-                sizes.RemoveAt(KeptSizes);
-            return image;
+            var source = levels[0];
+            for (double stretch = scale * 2; stretch < 0.999 && source is { Width: > 1, Height: > 1 }; stretch *= 2)
+                halvings.Add(source = Halve(source));
+            using var twice = NewBitmap(width * 2, height * 2);
+            using (var canvas = new SKCanvas(twice))
+                canvas.DrawImage(source, SKMatrix.CreateScale(2f * width / Width, 2f * height / Height).MapRect(Content), linear);
+            using var reduced = NewBitmap(width, height);
+            using (var pixels = reduced.PeekPixels())
+                twice.ScalePixels(pixels, linear);
+            return new Sprite(reduced, Name);
+        }
+        finally
+        {
+            // Made for this copy alone, and never on the screen.
+            foreach (var halving in halvings)
+                halving.Dispose();
         }
     }
 
-    SKImage Halved(int times)
+    static SKImage[] Halvings(SKImage stored)
     {
-        while (levels.Count <= times && levels[^1] is { Width: > 1, Height: > 1 } larger)
-            levels.Add(Resized(larger, (larger.Width + 1) / 2, (larger.Height + 1) / 2));
-        return levels[Math.Min(times, levels.Count - 1)];
+        List<SKImage> made = [stored];
+        while (made[^1] is { Width: > 1, Height: > 1 } larger)
+            made.Add(Halve(larger));
+        return [.. made];
     }
 
-    // Stretched to twice the size with a filter that reads every pixel there, then halved: each pixel averages all it covers.
-    static SKImage Between(SKImage halved, int step)
+    static SKImage Halve(SKImage image)
     {
-        double scale = Math.Pow(2, -(double)step / StepsPerOctave);
-        int width = Math.Max(1, (int)Math.Round(halved.Width * scale)), height = Math.Max(1, (int)Math.Round(halved.Height * scale));
-        using var twice = Resized(halved, width * 2, height * 2);
-        return Resized(twice, width, height);
-    }
-
-    static SKImage Resized(SKImage image, int width, int height)
-    {
-        using var bitmap = new SKBitmap(image.Info.WithSize(width, height));
-        using (var canvas = new SKCanvas(bitmap))
-            canvas.DrawImage(image, new SKRect(0, 0, width, height), linear);
-        bitmap.SetImmutable();
-        return SKImage.FromBitmap(bitmap);
+        using var half = new SKBitmap(image.Info.WithSize((image.Width + 1) / 2, (image.Height + 1) / 2));
+        using var pixels = half.PeekPixels();
+        image.ScalePixels(pixels, linear);
+        half.SetImmutable();
+        return SKImage.FromBitmap(half);
     }
 }

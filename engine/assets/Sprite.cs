@@ -15,6 +15,11 @@ public sealed partial class Sprite
     static Sprite() => NativeHeap.ReturnLargeBlocks();
 
     internal Sprite(SKBitmap pixels, string name)
+        : this(pixels, name, halved: true)
+    {
+    }
+
+    Sprite(SKBitmap pixels, string name, bool halved)
     {
         (Name, Width, Height) = (name, pixels.Width, pixels.Height);
         (Content, IsOpaque) = Inspect(pixels);
@@ -22,10 +27,11 @@ public sealed partial class Sprite
             return;
         var info = pixels.Info.WithSize(Content.Size).WithAlphaType(IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
         // Pixels that will not change and have no margin are shared, so that a background is never in memory twice.
-        levels.Add(pixels.IsImmutable && Content == pixels.Info.Rect
+        var stored = pixels.IsImmutable && Content == pixels.Info.Rect
             ? SKImage.FromBitmap(pixels)
-            : SKImage.FromPixelCopy(info, pixels.GetAddress(Content.Left, Content.Top), pixels.RowBytes));
-        GC.AddMemoryPressure(bytes = info.BytesSize64);
+            : SKImage.FromPixelCopy(info, pixels.GetAddress(Content.Left, Content.Top), pixels.RowBytes);
+        levels = halved ? Halvings(stored) : [stored];
+        GC.AddMemoryPressure(bytes = levels.Sum(level => level.Info.BytesSize64));
     }
 
     ~Sprite()
@@ -59,9 +65,10 @@ public sealed partial class Sprite
         if (codec.GetPixels(decoded.Info, decoded.GetPixels()) != SKCodecResult.Success)
             return null;
         decoded.SetImmutable();
-        var sprite = new Sprite(decoded, name);
-        double scale = longestSide / Math.Max(sprite.Width, sprite.Height);
-        return scale >= 1 ? sprite : sprite.Resampled(scale, null);
+        // A picture that is to be reduced is halved only as it is reduced, and those halvings are not kept.
+        double scale = longestSide / Math.Max(decoded.Width, decoded.Height);
+        var sprite = new Sprite(decoded, name, halved: scale >= 1);
+        return scale >= 1 ? sprite : sprite.Reduced(scale);
     }
 
     /// <summary>A small, soft copy for backdrops. Computed here, once; call it off the main thread or keep the result.</summary>
@@ -110,17 +117,19 @@ public sealed partial class Sprite
 
     Sprite Resampled(double scale, SKPaint? paint)
     {
-        // The nudge keeps a side that should be exactly the limit from being truncated to one less.
-        int width = Math.Max(1, (int)((Width * scale) + 0.001)), height = Math.Max(1, (int)((Height * scale) + 0.001));
+        var (width, height) = SizeAt(scale);
         return Paint(Name, width, height, canvas => DrawScaled(canvas, (float)width / Width, (float)height / Height, paint));
     }
 
     void DrawScaled(SKCanvas canvas, float scaleX, float scaleY, SKPaint? paint)
     {
         if (PixelsFor(scaleX) is { } image)
-            canvas.DrawImage(
-                image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            canvas.DrawImage(image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), linear, paint);
     }
+
+    // The nudge keeps a side that should be exactly the limit from being truncated to one less.
+    (int Width, int Height) SizeAt(double scale) =>
+        (Math.Max(1, (int)((Width * scale) + 0.001)), Math.Max(1, (int)((Height * scale) + 0.001)));
 
     static Sprite Paint(string name, int width, int height, Action<SKCanvas> draw)
     {

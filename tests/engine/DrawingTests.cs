@@ -73,13 +73,16 @@ public class DrawingTests
         Color[] Corners() =>
             Array.ConvertAll<Vector2, Color>([new(100, 100), new(650, 100), new(100, 1500), new(650, 1500)], app.Paint().ColorAt);
     }
+
     [Theory]
     [InlineData(1, 0.26f)]
     [InlineData(1, 0.52f)]
     [InlineData(1, 0.57f)]
+    [InlineData(1, 0.6f)]
     [InlineData(1, 0.8f)]
     [InlineData(0.52f, 1)]
     [InlineData(0.55f, 0.55f)]
+    [InlineData(0.76f, 0.55f)]
     public void A_thin_stroke_keeps_its_contrast_in_a_picture_decoded_or_drawn_well_below_its_size(float decoded, float drawn)
     {
         using var app = Reader.Bare();
