@@ -62,7 +62,9 @@ sealed unsafe class Window : IKeyboard, IDisposable
         if (surface is null || SDL_GetWindowFlags(window).HasFlag(SDL_WindowFlags.SDL_WINDOW_MINIMIZED))
             return;
         changed.Clear();
-        foreach (var area in FitRenderer(surface).Render(runtime.Root))
+        var fitted = FitRenderer(surface);
+        runtime.Options.Phone.PixelsPerUnit = fitted.Scale;
+        foreach (var area in fitted.Render(runtime.Root))
             changed.Add(Copy(new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height }, surface));
         if (stale)
         {

@@ -17,6 +17,9 @@ public sealed class Phone
 
     /// <summary>The colour of the system's bars around the app's picture.</summary>
     public Color StatusBarColor { get; set; } = Color.Black;
+
+    /// <summary>How many of the display's pixels a unit of the screen takes, as the app's picture is shown now.</summary>
+    public float PixelsPerUnit { get; set; } = 1;
 }
 
 /// <summary>Facts about the device.</summary>

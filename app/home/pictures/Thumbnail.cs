@@ -9,12 +9,13 @@ public sealed class Thumbnail : Image
     const float Near = Screen.Width;
     const float Far = 1.4f * Near;
 
-    // A little over, for displays that have more than a pixel a unit.
-    const float PixelsPerUnit = 1.1f;
+    // A little over the display's pixels, so that a tile that swells as it is pressed stays sharp.
+    const float Margin = 1.1f;
 
     Sprite? placeholder;
     string url = "";
     bool isWanted;
+    float pixels;
 
     /// <summary>A thumbnail for a template; the picture fills it and is cropped.</summary>
     public static Thumbnail Build(float radius = Theme.SmallRadius)
@@ -37,7 +38,8 @@ public sealed class Thumbnail : Image
     {
         var reach = new Rect(0, 0, Screen.Width, Screen.Height).Inflated(isWanted ? Far : Near);
         bool inReach = IsActive && url != "" && !Node.ScreenRect.Intersect(reach).IsEmpty;
-        if (inReach && !isWanted)
+        // A window that was resized shows the picture at another size, so it is decoded again for that.
+        if (inReach && (!isWanted || pixels != Pixels()))
             Fetch(url);
         else if (!inReach && isWanted)
             Release();
@@ -45,16 +47,19 @@ public sealed class Thumbnail : Image
 
     void Fetch(string address)
     {
-        isWanted = true;
-        float pixels = MathF.Ceiling(Math.Max(Node.Width, Node.Height) * PixelsPerUnit);
-        HomeSceneManager.main.StartDownloadSprite(address, Arrived, longestSide: pixels);
+        float size = Pixels();
+        (isWanted, pixels) = (true, size);
+        HomeSceneManager.main.StartDownloadSprite(address, Arrived, longestSide: size);
 
         void Arrived(Sprite sprite)
         {
-            if (isWanted && address == url)
+            if (isWanted && address == url && size == pixels)
                 Sprite = sprite;
         }
     }
 
     void Release() => (Sprite, isWanted) = (placeholder, false);
+
+    // The tile's longer side as the display shows it, so that the picture is averaged once where it is decoded, not at every draw.
+    float Pixels() => MathF.Ceiling(Math.Max(Node.Width, Node.Height) * Phone.Current.PixelsPerUnit * Margin);
 }

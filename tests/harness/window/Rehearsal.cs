@@ -16,6 +16,8 @@ public sealed class Rehearsal
     public Rehearsal(Reader app, Action<Reader> journey, string endsOn)
     {
         using var renderer = new Renderer(WindowWidth);
+        // As the program's window tells it, so that its pictures are decoded at the same sizes.
+        Phone.Current.PixelsPerUnit = renderer.Scale;
         app.Tapping += Record;
         journey(app);
         app.Tapping -= Record;

@@ -51,6 +51,25 @@ public class TileTests
         Assert.Contains("Section_History_List", app.Tap(row).Device.Events);
     }
 
+    [Theory]
+    [InlineData(0.6f, 1.5f)]
+    [InlineData(1.5f, 0.6f)]
+    public void ACoverIsDecodedForThePixelsThatShowItAndAgainWhenTheWindowIsResized(float first, float resized)
+    {
+        using var app = Reader.Launch(new ReaderOptions
+        {
+            Stories = Reader.Catalogue(
+                2, story => story with { Files = new() { ["pictures/cover.png"] = TestStory.Picture("a", 1200, 1600) } }),
+            BeforeLaunch = _ => Phone.Current.PixelsPerUnit = first,
+        });
+        var cover = app.Find("New").All<Thumbnail>().First();
+        Assert.InRange(cover.Sprite!.Height, cover.Node.Height * first, cover.Node.Height * first * 1.2f);
+
+        Phone.Current.PixelsPerUnit = resized;
+        app.Wait(1);
+        Assert.InRange(cover.Sprite!.Height, cover.Node.Height * resized, cover.Node.Height * resized * 1.2f);
+    }
+
     [Fact]
     public void APictureIsDownloadedOnceWhenItFirstComesNearAndIsNotHeldFarAway()
     {
