@@ -9,7 +9,8 @@ public sealed class Thumbnail : Image
     const float Near = Screen.Width;
     const float Far = 1.4f * Near;
 
-    // A little over the display's pixels, so that a tile that swells as it is pressed stays sharp.
+    // A little over the display's pixels, so that a tile that swells as it is pressed stays sharp; and on a display of more than a
+    // pixel a unit no more than that, for hundreds of covers at its full size would not fit in memory.
     const float Margin = 1.1f;
 
     Sprite? placeholder;
@@ -61,5 +62,5 @@ public sealed class Thumbnail : Image
     void Release() => (Sprite, isWanted) = (placeholder, false);
 
     // The tile's longer side as the display shows it, so that the picture is averaged once where it is decoded, not at every draw.
-    float Pixels() => MathF.Ceiling(Math.Max(Node.Width, Node.Height) * Phone.Current.PixelsPerUnit * Margin);
+    float Pixels() => MathF.Ceiling(Math.Max(Node.Width, Node.Height) * Math.Min(1, Phone.Current.PixelsPerUnit) * Margin);
 }

@@ -52,9 +52,12 @@ public class TileTests
     }
 
     [Theory]
-    [InlineData(0.6f, 1.5f)]
-    [InlineData(1.5f, 0.6f)]
-    public void ACoverIsDecodedForThePixelsThatShowItAndAgainWhenTheWindowIsResized(float first, float resized)
+    [InlineData(0.6f, 0.6f, 0.9f, 0.9f)]
+    [InlineData(0.9f, 0.9f, 0.6f, 0.6f)]
+    [InlineData(0.6f, 0.6f, 1.5f, 1)]
+    [InlineData(1.5f, 1, 0.6f, 0.6f)]
+    public void ACoverIsDecodedForThePixelsThatShowItAndAgainWhenTheWindowIsResized(
+        float first, float decodedFirst, float resized, float decodedResized)
     {
         using var app = Reader.Launch(new ReaderOptions
         {
@@ -63,11 +66,12 @@ public class TileTests
             BeforeLaunch = _ => Phone.Current.PixelsPerUnit = first,
         });
         var cover = app.Find("New").All<Thumbnail>().First();
-        Assert.InRange(cover.Sprite!.Height, cover.Node.Height * first, cover.Node.Height * first * 1.2f);
+        // Pixels a unit, up to one: beyond that a cover is stretched, as hundreds at a large display's size would not fit.
+        Assert.InRange(cover.Sprite!.Height, cover.Node.Height * decodedFirst, cover.Node.Height * decodedFirst * 1.2f);
 
         Phone.Current.PixelsPerUnit = resized;
         app.Wait(1);
-        Assert.InRange(cover.Sprite!.Height, cover.Node.Height * resized, cover.Node.Height * resized * 1.2f);
+        Assert.InRange(cover.Sprite!.Height, cover.Node.Height * decodedResized, cover.Node.Height * decodedResized * 1.2f);
     }
 
     [Fact]
