@@ -86,7 +86,12 @@ static class FrameBench
 
     static void Browsing()
     {
-        using var app = Reader.Launch(new() { Stories = BenchStories.Catalogue(500) });
+        // As the window tells the app before its home shows, so that covers are decoded for the pixels that it has.
+        using var app = Reader.Launch(new()
+        {
+            Stories = BenchStories.Catalogue(500),
+            BeforeLaunch = _ => Phone.Current.PixelsPerUnit = (float)Rehearsal.WindowWidth / Screen.Width,
+        });
         using var timer = new FrameTimer(app);
         for (int page = 0; page < 4; page++)
         {
