@@ -85,6 +85,24 @@ public static partial class FileWriter
     }
 
     /// <summary>
+    /// The files named <paramref name="fileName"/> in the folders right below <paramref name="parent"/>, as <see cref="Read"/> finds
+    /// them: written, or asked for and not written yet, but not those whose deletion is asked for.
+    /// </summary>
+    public static IReadOnlyList<string> InSubfolders(string parent, string fileName)
+    {
+        string fullParent = Path.GetFullPath(parent).TrimEnd(Path.DirectorySeparatorChar);
+        HashSet<string> found = [];
+        if (Directory.Exists(fullParent))
+            found.UnionWith(Directory.EnumerateDirectories(fullParent).Select(folder => Path.Combine(folder, fileName)).Where(File.Exists));
+        List<string> asked = frame is null ? [] : [.. frame.Asks.Keys];
+        lock (gate)
+            asked.AddRange(waiting.Keys.Concat(turn.Select(job => job.Path)));
+        found.UnionWith(asked.Where(path =>
+            Path.GetFileName(path) == fileName && Path.GetDirectoryName(Path.GetDirectoryName(path)) == fullParent));
+        return [.. found.Where(path => Read(path) is not null).Order(StringComparer.Ordinal)];
+    }
+
+    /// <summary>
     /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again. Files that wait for
     /// a retry are tried at once. Waits <see cref="DrainLimit"/> at most, and then answers false.
     /// </summary>

@@ -40,6 +40,25 @@ public class FileTests
     }
 
     [Fact]
+    public void The_files_of_a_name_one_folder_down_are_listed_as_a_read_finds_them_while_they_wait()
+    {
+        using var folder = new TemporaryFolder();
+        SafeFile.Replace(folder["story/1/record"], Bytes("written"));
+        SafeFile.Replace(folder["story/2/record"], Bytes("written"));
+        SafeFile.Replace(folder["story/record"], Bytes("not one folder down"));
+        SafeFile.Replace(folder["story/4/other"], Bytes("another name"));
+        using (new SlowDisk())
+        {
+            FileWriter.Delete(folder["story/2/record"]);
+            FileWriter.Replace(folder["story/3/record"], Bytes("waiting"));
+            FileWriter.Replace(folder["story/3/deeper/record"], Bytes("too deep"));
+            Assert.Equal([folder["story/1/record"], folder["story/3/record"]], FileWriter.InSubfolders(folder["story"], "record"));
+            FileWriter.Drain();
+        }
+        Assert.Equal([folder["story/1/record"], folder["story/3/record"]], FileWriter.InSubfolders(folder["story"] + "/", "record"));
+    }
+
+    [Fact]
     public void Files_are_written_in_the_order_first_asked_for_and_one_asked_again_while_waiting_keeps_its_place()
     {
         using var folder = new TemporaryFolder();

@@ -88,10 +88,13 @@ static partial class Flows
 
     static void BuyReset(Reader app) => app.ScrollTo("Reset").Tap("Reset").Tap("Common_OK");
 
-    static Reader ChapterList(int next, int keys = 2)
+    /// <summary>The chapter list of the tale, whose record names <paramref name="next"/>; <paramref name="records"/> adds to the records first.</summary>
+    public static Reader ChapterList(int next, int keys = 2, Action<StoryDataManager.StorySaveData>? records = null)
     {
         var app = Reader.Launch(Tale with { Keys = keys });
-        StoryDataManager.main.SaveStorySaveData(1, new StoryDataManager.StorySaveData { storyID = 1, nextReadNum = next });
+        var record = new StoryDataManager.StorySaveData { storyID = 1, nextReadNum = next };
+        records?.Invoke(record);
+        StoryDataManager.main.SaveStorySaveData(1, record);
         return app.Tap(Title).UntilSees("Start").Wait(0.5);
     }
 

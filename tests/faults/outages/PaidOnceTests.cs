@@ -1,4 +1,5 @@
 using YarnBox.Tests.Choices;
+using static YarnBox.Foundation.StoryDataManager;
 using static YarnBox.Tests.Choices.Blocks;
 
 namespace YarnBox.Tests.Outages;
@@ -117,6 +118,40 @@ public sealed class PaidOnceTests
             Assert.Equal(-1, StoryDataManager.main.LoadStorySaveData(1).nextReadNum);
         Assert.True(flow.IsDone(app) || name == "reset");
         Assert.Equal(restarted ? flow.Booked : "+1 +1", Flow.BookedFor(app));
+    }
+
+    /// <summary>A reset found made after a restart leaves the records that one answered at once leaves: the story's and its chapters'.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reset_starts_the_chapters_over_too_however_it_is_learnt(bool foundAfterARestart)
+    {
+        using var app = Flows.ChapterList(next: 2, records: record =>
+        {
+            (record.lastClearNum, record.branchData["love"], record.branchData[StorySaveData.TrophyKey(1)]) = (1, "5", "trophy_1");
+            var progress = new ChapterSaveData { scene = 5, sceneMax = 9 };
+            progress.branchData[ChapterSaveData.ClearBonusKey] = "1";
+            StoryDataManager.main.SaveChapterSaveData(1, 101, progress);
+        });
+        if (foundAfterARestart)
+        {
+            app.Network.Tamper("use-dia", _ => throw new HttpRequestException("Connection reset"));
+            app.Network.Fail("api/users/");
+        }
+
+        Flows.Named("reset").Try(app);
+        if (foundAfterARestart)
+        {
+            app.Wait(1).UntilDialog("Viewer_ConnectFailed").Tap("Confirm").Network.Restore();
+            app.Restart().UntilHome();
+        }
+        app.Wait(2);
+
+        var (story, chapter) = (StoryDataManager.main.LoadStorySaveData(1), StoryDataManager.main.LoadChapterSaveData(1, 101));
+        Assert.Equal((-1, -1, -1), (story.nowReadNum, story.nextReadNum, story.lastClearNum));
+        Assert.Equal([StorySaveData.TrophyKey(1)], story.branchData.Keys);
+        Assert.Equal((0, 0, "0"), (chapter.scene, chapter.sceneMax, chapter.branchData[ChapterSaveData.ClearBonusKey]));
+        Assert.Equal("-10", Flow.BookedFor(app));
     }
 
     /// <summary>
