@@ -32,7 +32,7 @@ public sealed partial class ProfileAssistant
                 refused();
                 return;
             }
-            IsHistoryCurrent = false;
+            (IsHistoryCurrent, isKeyHistoryCurrent) = (false, false);
             RereadHistory(null);
             done();
             ScheduleReminder();
