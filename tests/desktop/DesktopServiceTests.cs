@@ -34,6 +34,23 @@ public class DesktopServiceTests
     [InlineData("--version", null)]
     public void Only_web_and_mail_addresses_are_opened(string url, string? opened) => Assert.Equal(opened, UrlOpener.Allowed(url));
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("seq timer", false)]
+    [InlineData("controlC0 pcmC0D0c seq timer", false)]
+    [InlineData("controlC0 pcmC0D0c pcmC0D3p seq timer", true)]
+    public void Sound_is_asked_of_the_cards_driver_only_where_a_card_can_play(string? devices, bool asked)
+    {
+        using var data = new TemporaryFolder();
+        if (devices is not null)
+        {
+            Directory.CreateDirectory(data["snd"]);
+            foreach (string device in devices.Split(' '))
+                File.WriteAllText(data[$"snd/{device}"], "");
+        }
+        Assert.Equal(asked, AudioDevice.LinuxDrivers(data["snd"]).Split(',').Contains("alsa"));
+    }
+
     [Fact]
     public void The_analytics_log_stays_within_its_size_and_records_nothing_until_enabled()
     {
