@@ -55,9 +55,17 @@ public sealed partial class TwitterController
         }
         requestToken = token;
         string address = Client.AuthorizationUrl(token);
-        if (!Phone.Current.UrlOpener.Open(address))
-            SignInByHand = address;
+        Phone.Current.UrlOpener.Open(address, failed: () => TakeByHand(token, address));
     });
+
+    // The system can tell that no browser opened after the window had the focus back.
+    void TakeByHand(OAuthCredentials token, string address)
+    {
+        if (requestToken != token)
+            return;
+        givingUp?.Stop();
+        (givingUp, SignInByHand) = (null, address);
+    }
 
     void SignedIn(ShareAccount? account)
     {
