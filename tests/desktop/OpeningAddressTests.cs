@@ -16,9 +16,38 @@ public class OpeningAddressTests
         };
 
     [WindowFact]
+    public void With_no_browser_the_reader_takes_the_address_to_one_comes_back_and_allows_there_and_the_terminal_shows_no_token()
+    {
+        var (toSignIn, copied, shared) = Rehearse();
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        story.Write(data["stories"]);
+        // The system's own xdg-open, on a desktop that names itself none and has no browser set up.
+        var desktop = Desktop(data, $"printf '%s\\n' \"$1\" >>'{data["opened"]}'\nexec {OnPath("xdg-open")} \"$@\"");
+        desktop["BROWSER"] = "no-browser-here";
+        using var app = new RealProgram(display, data["app"], desktop);
+
+        toSignIn.Perform(app);
+        // To the browser to paste the address, and back before allowing there; the toast comes and goes meanwhile.
+        string window = display.Do("search", "--onlyvisible", "--name", "^YarnBox$").Trim();
+        display.Do("windowfocus", display.Do("search", "--maxdepth", "0", "--name", "").Trim());
+        display.Do("windowfocus", window);
+        copied.Perform(app);
+        app.Until(() => !copied.Ends(app));
+        Assert.True(toSignIn.Ends(app), "The notice with the address has gone.");
+        Assert.Equal("", Reader.AnswerSignIn(File.ReadAllLines(data["opened"])[^1]));
+        shared.Perform(app);
+
+        Assert.Contains("Share Event=1_1", app.Analytics);
+        Assert.Equal((0, NoBrowser), app.Quit());
+        Assert.DoesNotContain("oauth_token", app.Printed);
+        Assert.DoesNotContain("xdg-open", app.Printed);
+    }
+
+    [WindowFact]
     public void The_frames_go_on_while_the_desktop_looks_for_a_browser_and_its_words_stay_off_the_terminal()
     {
-        var toSignIn = Rehearse();
+        var (toSignIn, _, _) = Rehearse();
         using var display = new VirtualDisplay();
         using var data = new TemporaryFolder();
         story.Write(data["stories"]);
@@ -42,15 +71,20 @@ public class OpeningAddressTests
         Assert.DoesNotContain("no method available", app.Printed);
     }
 
-    static Rehearsal Rehearse()
+    static (Rehearsal ToSignIn, Rehearsal Copied, Rehearsal Shared) Rehearse()
     {
         using var reader = Reader.Launch(new() { Stories = [story], Onboarded = false });
         reader.Device.CanOpenUrls = false;
-        return new Rehearsal(
+        var toSignIn = new Rehearsal(
             reader,
             app => app.SkipOnboarding().Tap(story.Title).Wait(1).Tap("Start")
                 .UntilSees("Ask everyone").Wait(1).Tap("Ask everyone").Wait(1).Tap("Post"),
             endsOn: "Share_NoBrowser");
+        // While the toast stands, before it fades.
+        var copied = new Rehearsal(reader, app => app.Tap("CopyAddress"), endsOn: "Share_AddressCopied", settled: 1);
+        var shared = new Rehearsal(
+            reader, app => Phone.Current.Launch.Deliver(Reader.AnswerSignIn(app.Device.Text)), endsOn: "Reward_Collect5");
+        return (toSignIn, copied, shared);
     }
 
     /// <summary>A user's own folders and nothing of a desktop's set up, with an opening tool whose script is given.</summary>
