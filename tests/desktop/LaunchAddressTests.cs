@@ -59,14 +59,16 @@ public class LaunchAddressTests
     [WindowFact]
     public void The_desktops_own_tools_start_the_program_with_the_address_wherever_the_checkout_and_the_data_folder_are()
     {
-        string[] folders = ["plain-1.0", "my stories", "Ada's \"stories\"", "100%", "tab\there", "line\nbreak", Folder[1..].Replace('/', '-')];
+        string[] folders =
+            ["plain-1.0", "my stories", "Ada's \"stories\"", "100%", "tab\there", "line\nbreak", Folder[1..].Replace('/', '-')];
         foreach (var (folder, named) in folders.SelectMany(folder => Enum.GetValues<DesktopName>().Select(named => (folder, named))))
         {
             using var data = new TemporaryFolder();
             var desktop = Desktop(data);
             string program = Path.Combine(data["programs"], folder, "yarnbox");
             Directory.CreateDirectory(Path.GetDirectoryName(program)!);
-            Script(program, $"printf '%s\\0' \"$YARNBOX_DATA_DIR\" \"$@\" >'{data["started.new"]}' && mv '{data["started.new"]}' '{data["started"]}'");
+            string started = $"'{data["started.new"]}' && mv '{data["started.new"]}' '{data["started"]}'";
+            Script(program, $"printf '%s\\0' \"$YARNBOX_DATA_DIR\" \"$@\" >{started}");
             Assert.Equal((0, ""), Register(desktop, Path.GetDirectoryName(program)!, program));
 
             var open = new ProcessStartInfo(OnPath("xdg-open"), ["yarnboxtwitter://?a=1&b=2"]) { RedirectStandardError = true };
@@ -109,7 +111,10 @@ public class LaunchAddressTests
         desktop["XDG_DATA_HOME"] = data["home/share\tdata"];
         var (exitCode, printed) = Register(desktop, Folder);
         Assert.Equal(0, exitCode);
-        Assert.Equal($"yarnbox: the launch address is not registered with the desktop: its folder {desktop["XDG_DATA_HOME"]} holds a line break or a tab, which a desktop entry cannot name\n", printed);
+        Assert.Equal(
+            "yarnbox: the launch address is not registered with the desktop: "
+            + $"its folder {desktop["XDG_DATA_HOME"]} holds a line break or a tab, which a desktop entry cannot name\n",
+            printed);
         Assert.False(Directory.Exists(desktop["XDG_DATA_HOME"]));
     }
 

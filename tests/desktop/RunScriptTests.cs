@@ -57,8 +57,10 @@ public class RunScriptTests
         Script(root[".ci/install"], "");
         // A program of two projects, one of which brings a file along, built by the real build tool.
         Write(root["desktop/yarnbox.csproj"], Project("Exe", "<ProjectReference Include=\"../app/app.csproj\" />"), Earlier);
-        Write(root["desktop/Program.cs"], "System.Console.WriteLine($\"{Words.Drink} {System.IO.File.ReadAllText(System.AppContext.BaseDirectory + \"greeting.txt\")}\");", Earlier);
-        Write(root["app/app.csproj"], Project("Library", "<Content Include=\"greeting.txt\" CopyToOutputDirectory=\"PreserveNewest\" />"), Earlier);
+        string greeting = "System.IO.File.ReadAllText(System.AppContext.BaseDirectory + \"greeting.txt\")";
+        Write(root["desktop/Program.cs"], $"System.Console.WriteLine($\"{{Words.Drink}} {{{greeting}}}\");", Earlier);
+        string brought = "<Content Include=\"greeting.txt\" CopyToOutputDirectory=\"PreserveNewest\" />";
+        Write(root["app/app.csproj"], Project("Library", brought), Earlier);
         Write(root["app/Words.cs"], Words("tea"), Earlier);
         Write(root["app/greeting.txt"], "hello", Earlier);
         Assert.Equal("tea hello", Run());
@@ -66,7 +68,8 @@ public class RunScriptTests
         (string Change, Action Make, string Runs)[] cases =
         [
             ("a source written back with a time of long ago", () => Write(root["app/Words.cs"], Words("coffee"), LongAgo), "coffee hello"),
-            ("a file that the build brings along, the same", () => Write(root["app/greeting.txt"], "good night", LongAgo), "coffee good night"),
+            ("a file that the build brings along, the same", () => Write(root["app/greeting.txt"], "good night", LongAgo),
+                "coffee good night"),
             ("and back again, at the time of the build before", () => Write(root["app/Words.cs"], Words("tea"), Earlier), "tea good night"),
             ("with no list of what the last build read", () =>
             {

@@ -55,7 +55,9 @@ public sealed partial class ShareView : Component
         else if (signInNotice is null || (byHand is not null && !showsAddress))
         {
             RemoveSignInNotice();
-            signInNotice = byHand is null ? Templates.Create(SignInNoticePath, Node.Parent!) : SignInByHandNotice.Create(byHand, Node.Parent!);
+            signInNotice = byHand is null
+                ? Templates.Create(SignInNoticePath, Node.Parent!)
+                : SignInByHandNotice.Create(byHand, Node.Parent!);
             showsAddress = byHand is not null;
         }
     }
