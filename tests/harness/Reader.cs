@@ -85,7 +85,7 @@ public sealed partial class Reader : IDisposable
             FinishBackgroundWork();
             RunFrame(Runtime);
             if (options.WaitsForFiles)
-                FileWriter.Drain();
+                Runtime.Files.Drain();
             ThrowFaults();
         }
         return this;
@@ -169,6 +169,7 @@ public sealed partial class Reader : IDisposable
             Time = Clock,
             Random = Dice,
             HttpHandler = Network.NewHandler,
+            Files = options.Files,
             LogLine = line =>
             {
                 lock (log)

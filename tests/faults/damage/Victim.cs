@@ -21,18 +21,22 @@ static class Victim
             .Select((row, index) => row["セリフ"] == "(select_fix)" ? row : row.Changes($"{index}", 1)),
     ];
 
-    public static Reader Launch(string folder, bool waitsForFiles = true) => Reader.Launch(new ReaderOptions
+    public static Reader Launch(string folder, bool waitsForFiles = true, FileWriterOptions? files = null) => Reader.Launch(new ReaderOptions
     {
         Folder = folder,
         Stories = [new TestStory(Rows(Chapter)) { Pictures = [.. Enumerable.Range(0, 9).Select(number => $"face{number}")] }],
         WaitsForFiles = waitsForFiles,
+        Files = files ?? new(),
     });
 
-    /// <summary>Starts a reader whose every flush takes that long, and that ends itself as it is about to begin that rename (0: never).</summary>
-    public static Process Start(string folder, int flushMilliseconds, int killAtRename) => Process.Start(
+    /// <summary>
+    /// Starts a reader whose every flush takes that long, and that ends itself as its writer is about to take the n-th step of
+    /// those that the kill names (0: never).
+    /// </summary>
+    public static Process Start(string folder, int flushMilliseconds, Kill kill, int n) => Process.Start(
         new ProcessStartInfo(
             Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            [typeof(Victim).Assembly.Location, folder, $"{flushMilliseconds}", $"{killAtRename}"])
+            [typeof(Victim).Assembly.Location, folder, $"{flushMilliseconds}", $"{kill}", $"{n}"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -45,18 +49,22 @@ static class Victim
             Engine.FileTests.AskAndExit(path, flush);
             return;
         }
-        FileWriter.SlowFlush = TimeSpan.FromMilliseconds(int.Parse(arguments[1], CultureInfo.InvariantCulture));
-        int killAt = int.Parse(arguments[2], CultureInfo.InvariantCulture);
-        FileWriter.BeforeRename = renames =>
+        var kill = Enum.Parse<Kill>(arguments[2]);
+        int killAt = int.Parse(arguments[3], CultureInfo.InvariantCulture), steps = 0;
+        var files = new FileWriterOptions
         {
-            if (renames != killAt)
-                return;
-            Console.WriteLine(KilledInATurn);
-            using var self = Process.GetCurrentProcess();
-            self.Kill();
+            SlowFlush = TimeSpan.FromMilliseconds(int.Parse(arguments[1], CultureInfo.InvariantCulture)),
+            BeforeStep = step =>
+            {
+                if (!IsOf(kill, step) || ++steps != killAt)
+                    return;
+                Console.WriteLine(KilledInATurn);
+                using var self = Process.GetCurrentProcess();
+                self.Kill();
+            },
         };
         // As the app runs: nothing waits for the files.
-        using var app = Launch(arguments[0], waitsForFiles: false);
+        using var app = Launch(arguments[0], waitsForFiles: false, files);
         Console.WriteLine(app.HandOver(1).Profile.accountID);
         for (app.UntilReading(); app.CurrentRow < Chapter.Count - 4; app.Until(StoryManager.CanNextScene))
         {
@@ -69,6 +77,19 @@ static class Victim
         Console.WriteLine(AtTheEnd);
         Console.ReadLine();
     }
+
+    /// <summary>Where a reader ends itself inside a turn of its writer.</summary>
+    public enum Kill
+    {
+        /// <summary>At any step on the disk: a write, a flush, the list, a rename, a delete.</summary>
+        AtAStep,
+
+        /// <summary>Between the renames of one turn: one is done, one is not, and only the list can finish the turn.</summary>
+        BetweenRenames,
+    }
+
+    static bool IsOf(Kill kill, DiskStep step) =>
+        kill == Kill.AtAStep || (step.Kind is DiskStepKind.Rename or DiskStepKind.Delete && step.Place > 1);
 
     /// <summary>What the reader prints as it ends itself inside a turn of the file writer.</summary>
     public const string KilledInATurn = "killed in a turn";
