@@ -37,8 +37,11 @@ public sealed partial class ProfileAssistant
             }
             IsHistoryCurrent = false;
             RereadHistory(null);
-            done();
-            ScheduleReminder();
+            SaveAccountThen(() =>
+            {
+                done();
+                ScheduleReminder();
+            });
         }
     }
 }
