@@ -4,7 +4,8 @@ namespace YarnBox.Tests.Faults;
 
 /// <summary>
 /// The process dies while it downloads, reads and saves, as the app runs: nothing waits for its files. Every other kill lands
-/// between two renames of one turn of the writer, where a resume from what is on the disk, without the turn's list, is torn.
+/// between the renames of the chapter record and the story record in one turn of the writer, where a resume from what is on the
+/// disk without the turn's list would be torn.
 /// YARNBOX_TEST_KILLS=200 asks for a long run.
 /// </summary>
 public class KillTests(ITestOutputHelper output)
@@ -27,14 +28,15 @@ public class KillTests(ITestOutputHelper output)
         int flush = seed % 2 == 1 ? 30 : 0;
         for (int kill = 0; kill < KillsOfOneReading; kill++)
         {
-            // Every other kill lands between the renames of a turn; of the others, half land at any step of the writer, and the rest
-            // mostly in the download of a new reading or on its first row.
+            // Every other kill lands between the records of a turn, after some rows; of the others, half land at any step of the
+            // writer, and the rest mostly in the download of a new reading or on its first row.
+            int rows = random.Next(kill == 0 ? 2 : 12);
             var (where, killAt) = kill % 2 == 1
-                ? (Victim.Kill.BetweenRenames, random.Next(1, 8))
+                ? (Victim.Kill.BetweenRecords, rows + 1)
                 : (Victim.Kill.AtAStep, random.Next(2) == 0 ? random.Next(1, flush > 0 ? 40 : 80) : 0);
-            var (account, shown, killedInATurn) = ReadUntilKilled(
-                folder.Path, flush, where, killAt, rows: random.Next(kill == 0 ? 2 : 12), spins: random.Next(100_000));
+            var (account, shown, killedInATurn) = ReadUntilKilled(folder.Path, flush, where, killAt, rows, spins: random.Next(100_000));
             insideTurns += killedInATurn ? 1 : 0;
+            Assert.True(killedInATurn || where != Victim.Kill.BetweenRecords, "A reader that was to end itself between its records never had the chance.");
             lastShown = shown.Prepend(lastShown).Last();
             output.WriteLine($"killed after row {lastShown}{(killedInATurn ? $" {where}" : "")}, leaving [{string.Join(' ', [.. Files("*.yarnbox-new"), .. Files("*.part"), .. Files(FileWriter.ListName)])}]");
 
@@ -79,7 +81,7 @@ public class KillTests(ITestOutputHelper output)
             while ((killAt > 0 || lines.Count <= rows) && victim.StandardOutput.ReadLine() is { } line)
             {
                 lines.Add(line);
-                if (line == Victim.AtTheEnd)
+                if (line == (where == Victim.Kill.BetweenRecords ? Victim.NeverSplit : Victim.AtTheEnd))
                     break;
             }
             if (killAt == 0 && lines.Count <= rows && !lines.Contains(Victim.AtTheEnd))
@@ -94,6 +96,7 @@ public class KillTests(ITestOutputHelper output)
         victim.WaitForExit();
         bool killedInATurn = lines.Remove(Victim.KilledInATurn);
         lines.Remove(Victim.AtTheEnd);
+        lines.Remove(Victim.NeverSplit);
         return (lines.FirstOrDefault()?.Trim(), [.. lines.Skip(1).Select(int.Parse)], killedInATurn);
     }
 }

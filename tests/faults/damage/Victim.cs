@@ -30,8 +30,8 @@ static class Victim
     });
 
     /// <summary>
-    /// Starts a reader whose every flush takes that long, and that ends itself as its writer is about to take the n-th step of
-    /// those that the kill names (0: never).
+    /// Starts a reader whose every flush takes that long, and that ends itself as its writer is about to take its n-th step (0:
+    /// never), or between its records once it has shown n rows.
     /// </summary>
     public static Process Start(string folder, int flushMilliseconds, Kill kill, int n) => Process.Start(
         new ProcessStartInfo(
@@ -50,31 +50,52 @@ static class Victim
             return;
         }
         var kill = Enum.Parse<Kill>(arguments[2]);
-        int killAt = int.Parse(arguments[3], CultureInfo.InvariantCulture), steps = 0;
+        int killAt = int.Parse(arguments[3], CultureInfo.InvariantCulture), steps = 0, shown = 0;
+        HashSet<string> renamed = [];
         var files = new FileWriterOptions
         {
             SlowFlush = TimeSpan.FromMilliseconds(int.Parse(arguments[1], CultureInfo.InvariantCulture)),
             BeforeStep = step =>
             {
-                if (!IsOf(kill, step) || ++steps != killAt)
+                if (step.Kind is DiskStepKind.WriteList or DiskStepKind.RemoveList)
+                    renamed.Clear();
+                if (kill == Kill.BetweenRecords ? !SplitsTheRecords(step) : ++steps != killAt)
                     return;
                 Console.WriteLine(KilledInATurn);
                 using var self = Process.GetCurrentProcess();
                 self.Kill();
             },
         };
+        // The chapter record is renamed and the story record is not, or the other way round.
+        bool SplitsTheRecords(DiskStep step)
+        {
+            string name = Path.GetFileName(step.Path);
+            if (step.Kind != DiskStepKind.Rename || name is not ("ChapterSaveData.json" or "StorySaveData.json"))
+                return false;
+            bool splits = Volatile.Read(ref shown) >= killAt && renamed.Count > 0 && !renamed.Contains(name);
+            renamed.Add(name);
+            return splits;
+        }
+
         // As the app runs: nothing waits for the files.
         using var app = Launch(arguments[0], waitsForFiles: false, files);
         Console.WriteLine(app.HandOver(1).Profile.accountID);
         for (app.UntilReading(); app.CurrentRow < Chapter.Count - 4; app.Until(StoryManager.CanNextScene))
         {
             Console.WriteLine(app.CurrentRow);
+            Volatile.Write(ref shown, shown + 1);
             var canvas = GameCanvasManager.main;
             (canvas.SelectWait, StoryManager.main.WantToNext) = (0, canvas.SelectFlag ? Advance.None : Advance.Tap);
             app.Active<ChoiceNode>().LastOrDefault()?.Node.All<Button>().First().OnClick?.Invoke();
             app.Step();
         }
         Console.WriteLine(AtTheEnd);
+        // One that is to end itself between its records does so as its writer catches up, or never.
+        if (kill == Kill.BetweenRecords)
+        {
+            app.Runtime.Files.Drain();
+            Console.WriteLine(NeverSplit);
+        }
         Console.ReadLine();
     }
 
@@ -84,12 +105,15 @@ static class Victim
         /// <summary>At any step on the disk: a write, a flush, the list, a rename, a delete.</summary>
         AtAStep,
 
-        /// <summary>Between the renames of one turn: one is done, one is not, and only the list can finish the turn.</summary>
-        BetweenRenames,
+        /// <summary>
+        /// Once that many rows have been shown, between the renames of the chapter record and the story record in one turn: one
+        /// is done, the other not, and only the turn's list can make them agree again.
+        /// </summary>
+        BetweenRecords,
     }
 
-    static bool IsOf(Kill kill, DiskStep step) =>
-        kill == Kill.AtAStep || (step.Kind is DiskStepKind.Rename or DiskStepKind.Delete && step.Place > 1);
+    /// <summary>What a reader that was to end itself between its records prints when its writer has caught up without a chance.</summary>
+    public const string NeverSplit = "never split";
 
     /// <summary>What the reader prints as it ends itself inside a turn of the file writer.</summary>
     public const string KilledInATurn = "killed in a turn";
