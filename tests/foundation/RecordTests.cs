@@ -117,6 +117,39 @@ public class RecordTests
         Assert.Contains("\"nowReadNum\":5", Plain(other));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void A_file_that_can_never_be_written_tells_the_reader_once_why_and_the_ending_names_it(SystemLanguage language)
+    {
+        var app = Reader.Launch(new() { Language = language });
+        string record = FileOf(app, "StoryManager/12/StorySaveData.json");
+        try
+        {
+            Directory.CreateDirectory(record + ".yarnbox-new");
+            for (int read = 1; read <= 4; read++)
+            {
+                int now = read;
+                app.Runtime.MainThread.Post(() => Store.SaveStorySaveData(12, new() { nowReadNum = now }));
+                app.Step();
+                // Told once the tries have failed twice in a row, and only once.
+                Assert.InRange(app.Active<DialogView>().Count(), 0, 1);
+            }
+            Assert.Single(app.Active<DialogView>());
+            Assert.Equal(("Common_SavingStopped", Phrase.Of("Common_SavingStoppedNotAllowed")), (app.Dialog.PhraseKey, app.Dialog.Sub));
+            app.Screenshot($"{Environment.GetEnvironmentVariable("YARNBOX_SHOTS") ?? Path.GetTempPath()}/saving-stopped-{language}.png");
+            app.Tap("Common_Close").Step(3);
+            Assert.False(app.HasDialog);
+            Assert.Contains(record, app.Runtime.Files.Drain());
+        }
+        finally
+        {
+            app.Dispose();
+        }
+        Assert.Contains(app.LogLines, line => line.Contains($"could not write {record}", StringComparison.Ordinal));
+        Assert.Contains(app.LogLines, line => line.Contains($"1 file was not saved, and what it held is lost: {record}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Records_and_settings_read_as_last_saved_while_the_disk_is_behind()
     {
