@@ -41,11 +41,12 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
     /// <summary>Creates the account, trying new ids until the server takes one.</summary>
     public void CreateAccountID(Action? retrying = null, int failures = 0)
     {
+        long asOf = ReadBegins();
         ApiUserManager.Instance.RequestPostCreateUser(RandomNumberGenerator.GetString(passwordChars, PASS_NUM), Created, (_, _) => Retry());
 
         void Created(object? answer)
         {
-            if (!Take(ServerUser.In(answer)))
+            if (!Take(ServerUser.In(answer), asOf))
             {
                 Retry();
                 return;
@@ -88,7 +89,7 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
         local_profile[Inventory.LastReadStoryID] = storyID;
         local_profile[Inventory.LastReadChapterID] = chapterID;
         local_profile[Inventory.LastReadChapterNum] = chapterNum;
-        paidChapters.Remove(chapterID);
+        local_profile.paidChapters.Remove(chapterID);
         SaveUserInventory();
     }
 
@@ -112,26 +113,36 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
     }
 
     /// <summary>Reads the user again; <paramref name="unread"/>, where given, runs instead of <paramref name="then"/> on failure.</summary>
-    void RereadUser(Action? then, Action? unread = null) => ApiUserManager.Instance.RequestGetUser(
-        local_profile.userID,
-        answer =>
-        {
-            bool read = Take(ServerUser.Of(answer));
-            (read ? then : unread ?? then)?.Invoke();
-            if (read)
-                ScheduleReminder();
-        },
-        (_, _) => (unread ?? then)?.Invoke());
+    void RereadUser(Action? then, Action? unread = null)
+    {
+        long asOf = ReadBegins();
+        ApiUserManager.Instance.RequestGetUser(
+            local_profile.userID,
+            answer =>
+            {
+                bool read = Take(ServerUser.Of(answer), asOf);
+                (read ? then : unread ?? then)?.Invoke();
+                if (read)
+                    ScheduleReminder();
+            },
+            (_, _) => (unread ?? then)?.Invoke());
+    }
 
-    bool Take(ServerUser? user)
+    /// <summary>Copies a user that the server answered; <paramref name="asOf"/> is what <see cref="ReadBegins"/> said as it was asked.</summary>
+    bool Take(ServerUser? user, long asOf)
     {
         if (user is null)
             return false;
-        // What was in doubt belongs to the account that the device had before an import.
-        if (user.UserID != local_profile.userID)
-            inDoubt = null;
+        // What was in doubt, or paid, belongs to the account that the device had before an import.
+        if (local_profile.userID > 0 && user.UserID != local_profile.userID)
+        {
+            Forget();
+            (foundMade, asOf) = (null, -1);
+            local_profile.paidChapters.Clear();
+        }
         user.CopyTo(local_profile);
-        SettleOnRead();
+        userReadAsOf = asOf;
+        JudgeOnRead();
         SaveUserInventory();
         return true;
     }
