@@ -70,12 +70,13 @@ public class DesktopServiceTests
     public void Secrets_in_a_file_survive_a_restart_but_cannot_be_read_from_it_or_with_another_key()
     {
         using var data = new TemporaryFolder();
-        SecretStore Store(string key) => new(() => SecretVaults.EncryptedFile(data["secrets"], key));
+        using var files = FileWriter.Open(data.Path);
+        SecretStore Store(string key) => new(() => SecretVaults.EncryptedFile(data["secrets"], key, files));
         Store("key").Write("access_token", "hunter2");
 
         Assert.Equal("hunter2", Store("key").Read("access_token"));
         Assert.Null(Store("other").Read("access_token"));
-        FileWriter.Drain();
+        files.Drain();
         Assert.DoesNotContain("hunter2", File.ReadAllText(data["secrets"], Encoding.Latin1));
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(data["secrets"]));

@@ -49,8 +49,8 @@ public class ApiClientTests
         var account = ProfileAssistant.main;
         string id = account.AccountID();
         long now = app.Clock.GetUtcNow().ToUnixTimeSeconds() + (9 * 3600);
-        account.AddKey(1, "6", null);
-        account.AddDia(3, "7", null);
+        account.AddKey(1, "6", Offer.MadeNow(OfferKind.ShareReward), null);
+        account.AddDia(3, "7", Offer.MadeNow(OfferKind.ShareReward), null);
         account.UseKeyChapter(1, 102, _ => { });
         account.UseDiaChapter(1, 102, 5, "", null, null);
         account.LuckyUseDiaChapter(1, 102, "hat", null, null);

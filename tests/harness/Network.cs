@@ -76,8 +76,16 @@ public sealed class Network
         return response;
     });
 
+    /// <summary>Lets the server take the request, then answers in its place, as something on the way back that fails does.</summary>
+    public void AnswerAfterwards(string urlPart, int status, string body, int times = int.MaxValue) =>
+        Add(urlPart, times, async (forward, _) =>
+        {
+            (await forward()).Dispose();
+            return new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) };
+        });
+
     /// <summary>Answers with success and whatever becomes of the server's bytes, which are none when it has refused.</summary>
-    public void Tamper(string urlPart, Func<byte[], byte[]> edit) => Add(urlPart, int.MaxValue, async (forward, cancel) =>
+    public void Tamper(string urlPart, Func<byte[], byte[]> edit, int times = int.MaxValue) => Add(urlPart, times, async (forward, cancel) =>
     {
         using var response = await forward();
         byte[] bytes = response.IsSuccessStatusCode ? await response.Content.ReadAsByteArrayAsync(cancel) : [];

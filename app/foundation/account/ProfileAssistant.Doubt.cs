@@ -1,152 +1,246 @@
 namespace YarnBox.Foundation;
 
-// Changes whose answer never came or could not be read. The server may have made them all the same, and only the account as
-// the server holds it tells: such a change is never asked for again before the account has been read.
+// Changes on the server, by the rules of ServerChange. A change whose answer did not tell is kept with the records until a read
+// of the account judges it, and no other change is sent before that.
 public sealed partial class ProfileAssistant
 {
-    /// <summary>A change in doubt that the account, read after it, could not settle; it is settled before any other change.</summary>
-    Doubt? inDoubt;
+    // The copy of the account is the server's while no change has ended since the read that filled it began.
+    int changesUnderWay;
+    long changesEnded;
+    long userReadAsOf = -1, historyReadAsOf = -1;
 
-    /// <summary>
-    /// A change to ask the server for. <paramref name="Name"/> tells a second try of it from any other change;
-    /// <paramref name="Watch"/>, called as it is sent, gives the test by which a fresh read of the account shows it made;
-    /// <paramref name="Recorded"/> keeps on the device what the change has made, whoever learns of it.
-    /// </summary>
-    sealed record Change(string Name, bool InHistory, Func<Func<bool>> Watch, Request Send, Action? Recorded = null);
+    ServerChange? inDoubt;
+    long inDoubtAsOf;
+    bool doubtLoaded;
+
+    // The last change that a read of the account found made: a second try of it is answered without asking again.
+    Change? foundMade;
 
     /// <summary>Sends a change with the actions for its answer.</summary>
     delegate void Request(ApiManager.CallbackSuccess answered, ApiManager.CallbackFailer unanswered);
 
-    sealed class Doubt(Change change, Func<bool> isMade)
+    /// <summary>
+    /// What the caller does at each end of a change. <paramref name="Answered"/> gets the server's answer; <paramref name="Made"/>
+    /// runs where the account showed it made; <paramref name="Refused"/> gets the server's reason where there was one, and runs too
+    /// where nothing was sent or the account could not be read; <paramref name="Unknown"/>, where given, runs where the account
+    /// cannot tell.
+    /// </summary>
+    sealed record Outcome(ApiManager.CallbackSuccess Answered, Action Made, Action<JsonMap?> Refused, Action? Unknown = null)
     {
-        public Change Change => change;
-
-        /// <summary>Null until the account has been read.</summary>
-        public bool? Made { get; private set; }
-
-        public void Decide()
-        {
-            if (Made is not null)
-                return;
-            Made = isMade();
-            if (Made == true)
-                change.Recorded?.Invoke();
-        }
+        /// <summary>Where given, runs in place of a refusal when the change is in doubt and the account cannot be read.</summary>
+        public Action? Unsettled { get; init; }
     }
 
-    /// <summary>A change may have been made without a word, and the account has not been read since.</summary>
-    public bool IsInDoubt => inDoubt is { Made: null };
+    /// <summary>A change may have been made without a word, and no read of the account has judged it yet.</summary>
+    public bool IsInDoubt => Doubt is { State: ChangeState.InDoubt };
+
+    /// <summary>The copy of the account is what the server held at its last read, and no change has ended since.</summary>
+    bool IsCopyCurrent => changesUnderWay == 0 && userReadAsOf == changesEnded;
+
+    ServerChange? Doubt
+    {
+        get
+        {
+            if (!doubtLoaded)
+                (doubtLoaded, inDoubt) = (true, ServerChange.InDoubt(local_profile.changeInDoubt));
+            return inDoubt;
+        }
+    }
 
     /// <summary>
     /// Reads the account first when a change is in doubt, so that what it shows is known before the reader can act again;
     /// <paramref name="unread"/> runs instead when it cannot be read.
     /// </summary>
-    public void SettleDoubt(Action then, Action unread)
-    {
-        var (settled, failed) = (Scenes.WhileActive(then), Scenes.WhileActive(unread));
-        if (inDoubt is { } doubt)
-            Settle(doubt, settled, failed);
-        else
-            settled();
-    }
+    public void SettleDoubt(Action then, Action unread) => SettleKept(Scenes.WhileActive(then), Scenes.WhileActive(unread));
 
-    /// <summary>
-    /// Asks for a change; <paramref name="answered"/> takes the server's answer. When it may have been made without a word,
-    /// the account is read: <paramref name="made"/> runs when it shows the change made, <paramref name="refused"/> when not, or
-    /// when it cannot be read; it gets the server's refusal where there is one.
-    /// </summary>
-    void Make(Change change, ApiManager.CallbackSuccess answered, Action made, Action<JsonMap?> refused)
+    void Make(Change change, Request send, Outcome outcome)
     {
-        if (inDoubt is not { } doubt)
-        {
-            Send();
-            return;
-        }
-        Settle(doubt, AfterSettling, () => refused(null));
+        SettleKept(Ready, Unreachable);
 
-        void AfterSettling()
+        void Ready()
         {
-            if (inDoubt == doubt)
-                inDoubt = null;
-            if (doubt.Made == true && doubt.Change.Name == change.Name)
-                made();
-            else
-                Send();
+            if (change.Repeats && foundMade == change)
+            {
+                outcome.Made();
+                return;
+            }
+            foundMade = null;
+            WithFigures(change, Send, Unreachable);
         }
 
-        void Send()
+        void Send(AccountFigures before)
         {
-            var isMade = change.Watch();
-            change.Send(Answered, Unanswered);
+            var asked = new ServerChange(change, before);
+            changesUnderWay++;
+            if (change.InHistory)
+                IsHistoryCurrent = false;
+            send(Answered, Unanswered);
 
             void Answered(object? answer)
             {
-                change.Recorded?.Invoke();
-                answered(answer);
+                Ended();
+                if (!change.AnswerTells)
+                {
+                    asked.AnsweredUntold();
+                    Doubted();
+                    return;
+                }
+                asked.Answered();
+                TakeEffect(change);
+                outcome.Answered(answer);
             }
 
             void Unanswered(WebRequest _, JsonMap? refusal)
             {
-                if (refusal is not null)
-                {
-                    refused(refusal);
-                    return;
-                }
-                var lost = new Doubt(change, isMade);
-                Settle(lost, Settled, Unsettled);
+                Ended();
+                asked.Failed(refusal);
+                if (asked.State == ChangeState.Refused)
+                    outcome.Refused(refusal);
+                else
+                    Doubted();
+            }
 
-                void Settled()
-                {
-                    if (lost.Made == true)
-                        made();
-                    else
-                        refused(null);
-                }
-
-                void Unsettled()
-                {
-                    inDoubt = lost;
-                    refused(null);
-                }
+            void Doubted()
+            {
+                Keep(asked);
+                Settle(asked, () => Tell(asked, outcome), outcome.Unsettled ?? Unreachable);
             }
         }
+
+        void Unreachable() => outcome.Refused(null);
     }
 
-    void Settle(Doubt doubt, Action settled, Action unread)
+    static void Tell(ServerChange judged, Outcome outcome)
     {
-        if (doubt.Made is not null)
+        switch (judged.State)
         {
-            settled();
+            case ChangeState.Made:
+                outcome.Made();
+                break;
+            case ChangeState.Unknown when outcome.Unknown is { } unknown:
+                unknown();
+                break;
+            default:
+                outcome.Refused(null);
+                break;
+        }
+    }
+
+    void SettleKept(Action then, Action unread)
+    {
+        if (Doubt is { State: ChangeState.InDoubt } kept)
+            Settle(kept, then, unread);
+        else
+            then();
+    }
+
+    // Reads what judges the change, after it.
+    void Settle(ServerChange doubt, Action then, Action unread)
+    {
+        RereadUser(doubt.Change.InHistory ? () => RereadHistory(Judged, unread) : Judged, unread);
+
+        void Judged()
+        {
+            if (doubt.State == ChangeState.InDoubt)
+                Judge(doubt);
+            then();
+        }
+    }
+
+    // Any read of the account that began after the change ended judges it, where the history is not needed or is as new.
+    void JudgeOnRead()
+    {
+        if (Doubt is { State: ChangeState.InDoubt } doubt && userReadAsOf >= inDoubtAsOf
+            && (!doubt.Change.InHistory || historyReadAsOf >= inDoubtAsOf))
+            Judge(doubt);
+    }
+
+    void Judge(ServerChange doubt)
+    {
+        doubt.Judge(Figures(doubt.Change));
+        if (doubt.State == ChangeState.Made)
+        {
+            TakeEffect(doubt.Change);
+            foundMade = doubt.Change;
+        }
+        Forget();
+    }
+
+    // The figures to judge a change by come from the server: where the copy may lag behind it, the account is read first.
+    void WithFigures(Change change, Action<AccountFigures> then, Action unread)
+    {
+        bool userCurrent = IsCopyCurrent && !(change is ChapterKey && IsFreeKeyDue());
+        bool historyCurrent = !change.InHistory || IsHistoryCurrent;
+        Action withHistory = historyCurrent ? Taken : () => RereadHistory(Taken, unread);
+        if (userCurrent)
+            withHistory();
+        else
+            RereadUser(withHistory, unread);
+
+        void Taken() => then(Figures(change));
+    }
+
+    // A free key that has come back since the last read is not in the copy.
+    bool IsFreeKeyDue() =>
+        local_profile[Inventory.FreeKeys] < 2 && ServerTime(local_profile.next_recover_time) is { } next && next <= Time.LocalNow;
+
+    AccountFigures Figures(Change change)
+    {
+        var profile = local_profile;
+        return new(
+            profile[Inventory.Keys], profile[Inventory.FreeKeys], profile[Inventory.Diamonds], profile[Inventory.FreeDiamonds],
+            profile.next_recover_time, profile.last_recover_time, profile.existPass,
+            change.ItemID == "" ? 0 : mDiaHistoryData.Count(entry => entry.uniqId == change.ItemID));
+    }
+
+    // What a change that is known made does on this device, whoever learns of it and whatever comes next.
+    void TakeEffect(Change change)
+    {
+        var profile = local_profile;
+        switch (change)
+        {
+            case DiamondGrant { For: { Kind: OfferKind.DailySlot } slot } when slot.Stamp == profile.next_key_time.Ticks:
+                profile[Inventory.DailyRewardCount] = Math.Max(profile[Inventory.DailyRewardCount], slot.Slot + 1);
+                break;
+            case KeyGrant { For: { Kind: OfferKind.LoginKey } day } when day.Stamp == profile.next_key_time.Ticks:
+                profile[Inventory.DailyContinuousLogin] = Inventory.LoginKeyCollected;
+                break;
+            case ChapterKey key when !profile.paidChapters.Contains(key.ChapterID):
+                profile.paidChapters.Add(key.ChapterID);
+                break;
+            case StoryReset reset:
+                StoryDataManager.main.ResetStoryProgress(reset.StoryID);
+                return;
+            case EarlyKeyRecovery:
+                profile.recoverAdvanceView = true;
+                break;
+            default:
+                return;
+        }
+        SaveUserInventory();
+    }
+
+    // Kept with the profile, so that a restart does not forget it.
+    void Keep(ServerChange doubt)
+    {
+        (inDoubt, inDoubtAsOf, local_profile.changeInDoubt) = (doubt, changesEnded, doubt.Text);
+        SaveUserInventory();
+    }
+
+    void Forget()
+    {
+        if (inDoubt is null && local_profile.changeInDoubt == "")
             return;
-        }
-        RereadUser(doubt.Change.InHistory ? () => RereadHistory(Decided, unread) : Decided, unread);
-
-        void Decided()
-        {
-            Decide(doubt);
-            settled();
-        }
+        (inDoubt, local_profile.changeInDoubt) = (null, "");
+        SaveUserInventory();
     }
 
-    // A change that was not made is done with; one that was waits for its second try.
-    void Decide(Doubt doubt)
+    void Ended()
     {
-        doubt.Decide();
-        if (doubt.Made == false && inDoubt == doubt)
-            inDoubt = null;
+        changesUnderWay--;
+        changesEnded++;
     }
 
-    // Any read of the user settles a change that the balances alone tell.
-    void SettleOnRead()
-    {
-        if (inDoubt is { Made: null, Change.InHistory: false } doubt)
-            Decide(doubt);
-    }
-
-    // A new day opens the daily offers again, so a change made the day before is no answer to a try of today's.
-    void ForgetSettledDoubt()
-    {
-        if (inDoubt is { Made: not null })
-            inDoubt = null;
-    }
+    // A read that begins while a change is under way may show the account before or after it.
+    long ReadBegins() => changesUnderWay == 0 ? changesEnded : -1;
 }

@@ -3,10 +3,8 @@ namespace YarnBox.Foundation;
 // Keys and diamonds. The app never changes a balance itself: it asks the server and reads the user again.
 public sealed partial class ProfileAssistant
 {
-    readonly HashSet<int> paidChapters = [];
     List<ItemHistoryData> mKeyHistoryData = [];
     List<ItemHistoryData> mDiaHistoryData = [];
-    static long offers;
 
     /// <summary>One transaction. <paramref name="uniqId"/> is the item that it bought, or "".</summary>
     public sealed record ItemHistoryData(int itemNum, string action, string createDate, string kind, string uniqId);
@@ -22,50 +20,43 @@ public sealed partial class ProfileAssistant
     public int TotalDiaNum() => local_profile[Inventory.Diamonds] + local_profile[Inventory.FreeDiamonds];
 
     /// <summary>
-    /// Grants keys. <paramref name="offer"/> names what they are for: a grant in doubt that the account shows made answers a
-    /// second try of the same offer only. Without one, no later grant is taken for a second try of this one.
+    /// Grants keys for <paramref name="offer"/>: a grant in doubt that the account shows made answers a second try of the same
+    /// offer only, and an offer of the day counts as collected once it is known made.
     /// </summary>
-    public void AddKey(int addkey, string kind, Action? callback, Action? failed = null, string? offer = null) => Grant(
-        new Change($"add-key {addkey} {kind} {offer ?? NewOffer()}", InHistory: false, GrowsBy(Inventory.Keys, addkey),
-            (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddKey(AccountID(), addkey, kind, answered, unanswered)),
+    public void AddKey(int addkey, string kind, Offer offer, Action? callback, Action? failed = null) => Grant(
+        new KeyGrant(addkey, kind, offer),
+        (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddKey(AccountID(), addkey, kind, answered, unanswered),
         callback, failed);
 
     /// <summary>Grants diamonds; <paramref name="offer"/> as for <see cref="AddKey"/>.</summary>
-    public void AddDia(int adddia, string kind, Action? callback, Action? failed = null, string? offer = null) => Grant(
-        new Change($"add-dia {adddia} {kind} {offer ?? NewOffer()}", InHistory: false, GrowsBy(Inventory.Diamonds, adddia),
-            (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddDia(AccountID(), adddia, kind, answered, unanswered)),
+    public void AddDia(int adddia, string kind, Offer offer, Action? callback, Action? failed = null) => Grant(
+        new DiamondGrant(adddia, kind, offer),
+        (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostAddDia(AccountID(), adddia, kind, answered, unanswered),
         callback, failed);
-
-    // A name that no other change has. Two grants of one amount and kind may be for different offers, as the review's diamond and
-    // the first daily slot are.
-    static string NewOffer() => $"#{Interlocked.Increment(ref offers)}";
 
     /// <summary>
     /// The server has taken a key for the chapter, and the chapter has not been opened (<see cref="SetLastRead"/>) since.
     /// </summary>
-    public bool IsKeyPaid(int chapter_id) => paidChapters.Contains(chapter_id);
+    public bool IsKeyPaid(int chapter_id) => local_profile.paidChapters.Contains(chapter_id);
 
-    /// <summary>Spends a key, unless <see cref="IsKeyPaid"/>. It answers before the balances have been read again.</summary>
-    public void UseKeyChapter(int story_id, int chapter_id, Action<bool> callback)
+    /// <summary>
+    /// Spends a key, unless <see cref="IsKeyPaid"/>. It answers before the balances have been read again. <paramref name="unknown"/>,
+    /// where given, runs in place of a false where the account cannot tell whether the key was taken.
+    /// </summary>
+    public void UseKeyChapter(int story_id, int chapter_id, Action<bool> callback, Action? unknown = null)
     {
-        var done = Scenes.WhileActive(callback);
+        var (done, untold) = (Scenes.WhileActive(callback), Scenes.WhileActive(unknown));
         // The server spends the key before the scene changes, so a retry must not spend another.
         if (IsKeyPaid(chapter_id))
         {
             done(true);
             return;
         }
-        var change = new Change(
-            $"use-key {chapter_id}", InHistory: false,
-            () =>
-            {
-                int before = TotalKeyNum();
-                return () => TotalKeyNum() < before;
-            },
+        Make(
+            new ChapterKey(story_id, chapter_id),
             (answered, unanswered) =>
                 ApiPurchaseManager.Instance.RequestPostUseKey(AccountID(), story_id, chapter_id, 1, answered, unanswered),
-            Recorded: () => paidChapters.Add(chapter_id));
-        Make(change, _ => Spent(), () => done(true), _ => done(false));
+            new Outcome(_ => Spent(), () => done(true), _ => done(false), unknown is null ? null : untold));
 
         void Spent()
         {
@@ -76,17 +67,31 @@ public sealed partial class ProfileAssistant
 
     /// <summary>Spends diamonds; <paramref name="complete"/> runs once the balances and the history have been read again.</summary>
     public void UseDiaChapter(int story_id, int chapter_id, int use, string itemId, Action? complete, Action? failed) => Charge(
-        $"use-dia {story_id} {chapter_id} {use} {itemId}", itemId,
+        new DiamondCharge(story_id, chapter_id, use, itemId, Lucky: false),
         (answered, unanswered) =>
             ApiPurchaseManager.Instance.RequestPostUseDia(AccountID(), story_id, chapter_id, use, itemId, answered, unanswered),
         complete, failed);
 
     /// <summary>As <see cref="UseDiaChapter"/>, at the price that the server sets for a lucky share.</summary>
     public void LuckyUseDiaChapter(int story_id, int chapter_id, string itemId, Action? complete, Action? failed) => Charge(
-        $"lucky-use-dia {story_id} {chapter_id} {itemId}", itemId,
+        new DiamondCharge(story_id, chapter_id, 0, itemId, Lucky: true),
         (answered, unanswered) =>
             ApiPurchaseManager.Instance.RequestPostLuckyUseDia(AccountID(), story_id, chapter_id, itemId, answered, unanswered),
         complete, failed);
+
+    /// <summary>
+    /// Starts the story over for <see cref="StoryReset.Price"/> diamonds, spent as an item that names the story and the chapter.
+    /// Its records are reset as soon as the charge is known made, even where the caller is gone.
+    /// </summary>
+    public void ResetStory(int story_id, int chapter_id, Action? complete, Action? failed)
+    {
+        var reset = new StoryReset(story_id, chapter_id);
+        Charge(
+            reset,
+            (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostUseDia(
+                AccountID(), story_id, chapter_id, StoryReset.Price, reset.ItemID, answered, unanswered),
+            complete, failed);
+    }
 
     /// <summary>Reads both histories again; <paramref name="callback"/> runs after success and after failure.</summary>
     public void GetUserItemHistory(Action? callback) => RereadHistory(Scenes.WhileActive(callback));
@@ -97,34 +102,16 @@ public sealed partial class ProfileAssistant
         ApiStoryManager.Instance.RequestPostReviewWrite(
             AccountID(), story_id, chapter_id, star, review, is_spoiler, _ => success?.Invoke(), Failure(failed));
 
-    void Grant(Change grant, Action? callback, Action? failed)
+    void Grant(Change grant, Request send, Action? callback, Action? failed)
     {
         var done = Scenes.WhileActive(callback);
-        Make(grant, _ => RereadUser(done), done, Refused(failed));
+        Make(grant, send, new Outcome(_ => RereadUser(done), done, Refused(failed)));
     }
 
-    // A grant adds to what was bought, which no free key or use in between makes grow.
-    Func<Func<bool>> GrowsBy(string inventory, int amount) => () =>
-    {
-        int before = local_profile[inventory];
-        return () => local_profile[inventory] >= before + amount;
-    };
-
-    // An item that the charge buys shows in the history; a charge without one, in the balance.
-    void Charge(string name, string itemId, Request send, Action? complete, Action? failed)
+    void Charge(Change charge, Request send, Action? complete, Action? failed)
     {
         var done = Scenes.WhileActive(complete);
-        Make(new Change(name, InHistory: itemId != "", Watch, send), Charged, done, Refused(failed));
-
-        Func<bool> Watch()
-        {
-            // Until the history has been read again, it cannot tell whether the item is the reader's.
-            IsHistoryCurrent = false;
-            var (items, diamonds) = (Bought(), TotalDiaNum());
-            return itemId != "" ? () => Bought() > items : () => TotalDiaNum() < diamonds;
-        }
-
-        int Bought() => mDiaHistoryData.Count(entry => entry.uniqId == itemId);
+        Make(charge, send, new Outcome(Charged, done, Refused(failed)));
 
         void Charged(object? _)
         {
@@ -134,16 +121,23 @@ public sealed partial class ProfileAssistant
     }
 
     /// <summary>Reads both histories again; <paramref name="unread"/>, if given, runs instead of then on failure.</summary>
-    void RereadHistory(Action? then, Action? unread = null) => ApiUserManager.Instance.RequestGetItemHistory(
-        AccountID(),
-        answer =>
-        {
-            var both = Answers.Read(answer, json => new[] { History(json, "itemKeyTransaction"), History(json, "itemDiaTransaction") });
-            if (both is [var keys, var dia])
-                (mKeyHistoryData, mDiaHistoryData, IsHistoryCurrent) = (keys, dia, true);
-            (both is not null ? then : unread ?? then)?.Invoke();
-        },
-        (_, _) => (unread ?? then)?.Invoke());
+    void RereadHistory(Action? then, Action? unread = null)
+    {
+        long asOf = ReadBegins();
+        ApiUserManager.Instance.RequestGetItemHistory(
+            AccountID(),
+            answer =>
+            {
+                var both = Answers.Read(answer, json => new[] { History(json, "itemKeyTransaction"), History(json, "itemDiaTransaction") });
+                if (both is [var keys, var dia])
+                {
+                    (mKeyHistoryData, mDiaHistoryData, IsHistoryCurrent, historyReadAsOf) = (keys, dia, true, asOf);
+                    JudgeOnRead();
+                }
+                (both is not null ? then : unread ?? then)?.Invoke();
+            },
+            (_, _) => (unread ?? then)?.Invoke());
+    }
 
     static List<ItemHistoryData> History(JsonMap answer, string key) =>
     [

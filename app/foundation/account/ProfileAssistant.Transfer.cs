@@ -4,22 +4,18 @@ namespace YarnBox.Foundation;
 public sealed partial class ProfileAssistant
 {
     /// <summary>
-    /// Sets the transfer password. When the answer cannot be read, the account tells: only a password that it did not have
-    /// before shows that this one has been set.
+    /// Sets the transfer password. Where its answer is lost, the account tells only of a first password; a new one over an old
+    /// is sent once more, as setting it again costs nothing. <paramref name="mayBeSet"/> runs where it still cannot be told.
     /// </summary>
-    public void IssueAccountPassword(string password, Action? callback, Action? failed = null)
+    public void IssueAccountPassword(string password, Action? callback, Action? failed = null, Action? mayBeSet = null)
     {
-        var done = Scenes.WhileActive(callback);
-        // Every try is its own change: the reader may have typed another password, and setting one again costs nothing.
-        var change = new Change(
-            $"password {NewOffer()}", InHistory: false,
-            () =>
-            {
-                bool before = local_profile.existPass;
-                return () => !before && local_profile.existPass;
-            },
-            (answered, unanswered) => ApiUserManager.Instance.RequestPostUserPassword(AccountID(), password, answered, unanswered));
-        Make(change, _ => RereadUser(done), done, Refused(failed));
+        var (done, refused, untold) = (Scenes.WhileActive(callback), Scenes.WhileActive(failed), Scenes.WhileActive(mayBeSet ?? failed));
+        Try(again: false);
+
+        void Try(bool again) => Make(
+            new PasswordChange(),
+            (answered, unanswered) => ApiUserManager.Instance.RequestPostUserPassword(AccountID(), password, answered, unanswered),
+            new Outcome(_ => RereadUser(done), done, _ => refused(), again ? untold : () => Try(again: true)) { Unsettled = untold });
     }
 
     /// <summary>Makes another account this device's. Its ids and balances replace the profile's; the rest of the profile stays.</summary>
@@ -28,17 +24,21 @@ public sealed partial class ProfileAssistant
         var (done, refused) = (Scenes.WhileActive(success), Scenes.WhileActive(failed));
         ApiUserManager.Instance.RequestPostUserImport(AccountID(), import_account, password, Imported, Failure(failed));
 
+        // Its figures are the old account's, but without its password, so no change is judged against them.
         void Imported(object? answer)
         {
-            if (!Take(ServerUser.In(answer) is { } user ? user with { ExistPass = null } : null))
+            if (!Take(ServerUser.In(answer) is { } user ? user with { ExistPass = null } : null, asOf: -1))
             {
                 refused();
                 return;
             }
             IsHistoryCurrent = false;
             RereadHistory(null);
-            done();
-            ScheduleReminder();
+            SaveAccountThen(() =>
+            {
+                done();
+                ScheduleReminder();
+            });
         }
     }
 }

@@ -41,18 +41,22 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
     /// <summary>Creates the account, trying new ids until the server takes one.</summary>
     public void CreateAccountID(Action? retrying = null, int failures = 0)
     {
+        long asOf = ReadBegins();
         ApiUserManager.Instance.RequestPostCreateUser(RandomNumberGenerator.GetString(passwordChars, PASS_NUM), Created, (_, _) => Retry());
 
         void Created(object? answer)
         {
-            if (!Take(ServerUser.In(answer)))
+            if (!Take(ServerUser.In(answer), asOf))
             {
                 Retry();
                 return;
             }
             local_profile.next_key_time = NextDailyBoundary();
-            RereadHistory(null);
-            FinishSetting();
+            SaveAccountThen(() =>
+            {
+                RereadHistory(null);
+                FinishSetting();
+            });
         }
 
         // An id that is taken is replaced at once. A server that stays away is not asked every frame.
@@ -69,13 +73,23 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
     /// <summary>Writes the profile to the device one frame later.</summary>
     public void SaveUserInventory() => StartRoutine(Wait.Then(null, () => UserProfileUtils.WriteProfileOnDevice(local_profile)));
 
+    /// <summary>
+    /// Writes the profile now, and goes on once it is on the disk: a new or imported account is what the reader must not lose twice,
+    /// and what the app shows of it must survive a kill. The frames go on meanwhile.
+    /// </summary>
+    void SaveAccountThen(Action then)
+    {
+        UserProfileUtils.WriteProfileOnDevice(local_profile);
+        StoredSettings.SaveThen(then);
+    }
+
     /// <summary>Names the chapter that the next reading scene opens, and saves; -1 three times for none.</summary>
     public void SetLastRead(int storyID, int chapterID, int chapterNum)
     {
         local_profile[Inventory.LastReadStoryID] = storyID;
         local_profile[Inventory.LastReadChapterID] = chapterID;
         local_profile[Inventory.LastReadChapterNum] = chapterNum;
-        paidChapters.Remove(chapterID);
+        local_profile.paidChapters.Remove(chapterID);
         SaveUserInventory();
     }
 
@@ -99,26 +113,36 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
     }
 
     /// <summary>Reads the user again; <paramref name="unread"/>, where given, runs instead of <paramref name="then"/> on failure.</summary>
-    void RereadUser(Action? then, Action? unread = null) => ApiUserManager.Instance.RequestGetUser(
-        local_profile.userID,
-        answer =>
-        {
-            bool read = Take(ServerUser.Of(answer));
-            (read ? then : unread ?? then)?.Invoke();
-            if (read)
-                ScheduleReminder();
-        },
-        (_, _) => (unread ?? then)?.Invoke());
+    void RereadUser(Action? then, Action? unread = null)
+    {
+        long asOf = ReadBegins();
+        ApiUserManager.Instance.RequestGetUser(
+            local_profile.userID,
+            answer =>
+            {
+                bool read = Take(ServerUser.Of(answer), asOf);
+                (read ? then : unread ?? then)?.Invoke();
+                if (read)
+                    ScheduleReminder();
+            },
+            (_, _) => (unread ?? then)?.Invoke());
+    }
 
-    bool Take(ServerUser? user)
+    /// <summary>Copies a user that the server answered; <paramref name="asOf"/> is what <see cref="ReadBegins"/> said as it was asked.</summary>
+    bool Take(ServerUser? user, long asOf)
     {
         if (user is null)
             return false;
-        // What was in doubt belongs to the account that the device had before an import.
-        if (user.UserID != local_profile.userID)
-            inDoubt = null;
+        // What was in doubt, or paid, belongs to the account that the device had before an import.
+        if (local_profile.userID > 0 && user.UserID != local_profile.userID)
+        {
+            Forget();
+            (foundMade, asOf) = (null, -1);
+            local_profile.paidChapters.Clear();
+        }
         user.CopyTo(local_profile);
-        SettleOnRead();
+        userReadAsOf = asOf;
+        JudgeOnRead();
         SaveUserInventory();
         return true;
     }

@@ -32,6 +32,12 @@ public sealed class UserProfile
     public int login_befor_month;
     public string installStatus = "";
 
+    /// <summary>A change on the server whose answer did not tell, until a read of the account judges it; "" for none.</summary>
+    public string changeInDoubt = "";
+
+    /// <summary>Chapters whose key the server has taken and that have not been opened since.</summary>
+    public List<int> paidChapters = [];
+
     /// <summary>A count of the inventory by its <see cref="Inventory"/> key; 0 when absent.</summary>
     public int this[string key]
     {
@@ -53,6 +59,9 @@ public static class Inventory
 
     /// <summary>The login key of the day: 0 none, 1 can be collected, 2 collected.</summary>
     public const string DailyContinuousLogin = "daily_continuous_login";
+
+    /// <summary>The value of <see cref="DailyContinuousLogin"/> once the day's key has been collected.</summary>
+    public const int LoginKeyCollected = 2;
 
     public const string LastReadStoryID = "last_read_story_id";
     public const string LastReadChapterID = "last_read_chapter_id";

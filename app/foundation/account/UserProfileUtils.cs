@@ -27,6 +27,8 @@ public static class UserProfileUtils
         Set("Profile_next_key_time", DateText(profile.next_key_time));
         Set("Profile_daily_raward", DateText(profile.daily_raward));
         Set("Profile_inventory", string.Join(';', profile.inventory.Select(entry => $"{entry.Key}:{entry.Value}")));
+        Set("Profile_changeInDoubt", profile.changeInDoubt);
+        Set("Profile_paidChapters", string.Join(';', profile.paidChapters.Select(chapter => $"{chapter}")));
         Save();
     }
 
@@ -48,7 +50,12 @@ public static class UserProfileUtils
         daily_raward =
             DateOf(GetString("Profile_daily_raward")) ?? new DateTime(1971, 1, 1).AddHours(ProjectParameters.main.dailyreward_hour),
         inventory = InventoryOf(GetString("Profile_inventory")),
+        changeInDoubt = GetString("Profile_changeInDoubt"),
+        paidChapters = ChaptersOf(GetString("Profile_paidChapters")),
     };
+
+    static List<int> ChaptersOf(string text) =>
+        [.. text.Split(';').Select(entry => int.TryParse(entry, CultureInfo.InvariantCulture, out int chapter) ? chapter : 0).Where(id => id != 0)];
 
     // The form of DateTime.ToBinary, but in the app's time zone rather than the process's.
     static string DateText(DateTime time) => $"{time.Kind switch

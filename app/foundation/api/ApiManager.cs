@@ -21,7 +21,10 @@ public abstract class ApiManager : Component
 
     public delegate void CallbackFailer(WebRequest request, JsonMap? answer);
 
-    /// <summary><paramref name="answered"/>: the request changes the account, and only a JSON answer says that it has been made.</summary>
+    /// <summary>
+    /// <paramref name="answered"/>: the request changes the account. Only a JSON answer says that it has been made, and only a
+    /// refusal that names its reason says that it has not.
+    /// </summary>
     sealed record NextRequestData(
         HttpMethod method, string url, CallbackSuccess? success, CallbackFailer failer, FormFields? data, bool answered = false);
 
@@ -55,8 +58,9 @@ public abstract class ApiManager : Component
         AddRequest(HttpMethod.Post, url, success, failer, data);
 
     /// <summary>
-    /// A grant, a charge, the early recovery or the password: a success without a JSON answer is taken as a failure, which
-    /// leaves the change in doubt.
+    /// A grant, a charge, the early recovery or the password. A success without a JSON answer is taken as a failure, and the
+    /// failure action gets an answer only where the server refused (a 4xx with a JSON object): a 5xx, whatever its body, may
+    /// come after the change was made, so it leaves the change in doubt like a lost answer.
     /// </summary>
     protected void PostChange(string url, FormFields data, CallbackSuccess? success, CallbackFailer failer) =>
         Enqueue(new NextRequestData(HttpMethod.Post, url, success, failer, data, answered: true));
@@ -120,7 +124,8 @@ public abstract class ApiManager : Component
         }
         else
         {
-            Runtime.Guard(() => finished.failer(request, answer as JsonMap));
+            var refusal = finished.answered && response.Status is not (>= 400 and < 500) ? null : answer as JsonMap;
+            Runtime.Guard(() => finished.failer(request, refusal));
             Runtime.Guard(() => RaiseStatusScreen(answer as JsonMap));
         }
         SendNext();

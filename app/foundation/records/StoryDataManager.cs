@@ -23,6 +23,16 @@ public sealed partial class StoryDataManager : MainComponent<StoryDataManager>
 
     public void SaveStorySaveData(int storyID, StorySaveData record) => SaveData($"{storyID}/", record);
 
+    /// <summary>Starts a story over, keeping its endings, where it has a record.</summary>
+    public void ResetStoryProgress(int storyID)
+    {
+        if (LoadData<StorySaveData>($"{storyID}/") is not { } record)
+            return;
+        record.ResetProgress();
+        record.KeepOnlyEndings();
+        SaveStorySaveData(storyID, record);
+    }
+
     /// <summary>The snapshot of the branch data that the current chapter began with.</summary>
     public StorySaveData RegressionLoadStorySaveData(int storyID) => Load<StorySaveData>($"{storyID}/", Snapshot);
 

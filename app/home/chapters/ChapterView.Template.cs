@@ -33,7 +33,7 @@ public sealed partial class ChapterView
                     Chore("icon_reset", "Chapter_Reset", view.onClickResetEpisode).Named("Reset").With(
                         Ui.Row(6).FitWidth().Pin(Align.Right, 8).With(
                             Widgets.Icon(Sprites.Diamond, 36),
-                            Ui.Text(Theme.Label, $"{ResetPrice}").FitBoth())),
+                            Ui.Text(Theme.Label, $"{StoryReset.Price}").FitBoth())),
                     Chore("icon_trash", "Chapter_DeleteFiles", view.onClickDeleteFiles).Named("DeleteFiles")))))
             .Stretch(new Insets(0, 0, 0, FooterHeight)),
         view.BuildFooter(),

@@ -3,8 +3,6 @@ namespace YarnBox.Home;
 // Resetting the story's progress, and deleting its downloaded files.
 public sealed partial class ChapterView
 {
-    const int ResetPrice = 10;
-
     public void onClickResetEpisode() => Home.CreateDialogView(
         DIALOG_ICON_IMAGE_RESET, Phrase.Of("Dialog_ResetEpisodeTitle"), Phrase.Of("Dialog_ResetEpisodeDec"),
         Phrase.Of("Common_OK"), BuyReset, Phrase.Cancel);
@@ -17,7 +15,7 @@ public sealed partial class ChapterView
 
     void BuyReset()
     {
-        if (ProfileAssistant.main.TotalDiaNum() < ResetPrice)
+        if (ProfileAssistant.main.TotalDiaNum() < StoryReset.Price)
         {
             Home.ShowNotEnoughDiamonds(() => Home.OpenPurchaseView(1));
             return;
@@ -32,8 +30,8 @@ public sealed partial class ChapterView
         }
         int storyID = mStoryData.StoryID;
         Home.StartConnectingView();
-        ProfileAssistant.main.UseDiaChapter(
-            storyID, chapterID, ResetPrice, $"Reset_{storyID}_{chapterID}",
+        ProfileAssistant.main.ResetStory(
+            storyID, chapterID,
             complete: () =>
             {
                 HomeSceneManager.main.ResetStoryData();

@@ -21,7 +21,10 @@ public sealed partial class AccountImportView : Component
     public void onClickIssuePassword()
     {
         if (BeginRequest(mIssueInput))
-            Account.IssueAccountPassword(mIssueInput.Value, Ended("Import_PasswordIssued"), Ended("Import_PasswordFailed"));
+        {
+            Account.IssueAccountPassword(
+                mIssueInput.Value, Ended("Import_PasswordIssued"), Ended("Import_PasswordFailed"), Ended("Import_PasswordInDoubt"));
+        }
     }
 
     public void onClickImportAccount()

@@ -11,6 +11,9 @@ public sealed partial class LastPageView : Component
     Action? mNextEpisode, mOnmoreEpisode;
     bool mDiaAdd;
 
+    // The page's own offer of a diamond for the review: a page opened later offers another.
+    Offer reviewBonus;
+
     public void SetImage(Sprite image) => FirstLoadView.ShowVisual(image, mBlureImage, mMainVisual);
 
     /// <summary>Without a review, which is when it could not be fetched, no bonus is offered for one.</summary>
@@ -21,6 +24,7 @@ public sealed partial class LastPageView : Component
         (mAuthorText.Value, mPublisherText.Value) = (storyData.AuthorList, storyData.PublisherText);
         ShowStars(myReview?.Star ?? 0);
         mDiaAdd = myReview is null;
+        reviewBonus = Offer.MadeNow(OfferKind.ReviewBonus);
         mReviewBonus.Active = !mDiaAdd;
     }
 
@@ -35,7 +39,7 @@ public sealed partial class LastPageView : Component
         {
             ShowStars(star);
             if (!mDiaAdd)
-                ProfileAssistant.main.AddDia(1, GrantKind.Bonus, Thank, failed: () => mDiaAdd = false, $"review {mStoryData.StoryID} {story.ChapterID}");
+                ProfileAssistant.main.AddDia(1, GrantKind.Bonus, reviewBonus, Thank, failed: () => mDiaAdd = false);
             mDiaAdd = true;
             connecting.Stop();
         }

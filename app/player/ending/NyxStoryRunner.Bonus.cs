@@ -8,7 +8,7 @@ public sealed partial class NyxStoryRunner
     void PayClearBonus(Action then)
     {
         bool movedOn = false;
-        ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.Bonus, () =>
+        ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.Bonus, Foundation.Offer.MadeNow(OfferKind.ClearBonus), () =>
         {
             // Once the reader has moved on, the overlay belongs to the next step.
             if (!movedOn)
@@ -30,6 +30,7 @@ public sealed partial class NyxStoryRunner
     void RaiseBonus(Action then)
     {
         bool wentOn = false;
+        var offer = Foundation.Offer.MadeNow(OfferKind.RaisedClearBonus);
         Connecting.Run();
         main.LoadRewardAd(() => main.WatchRewardAd(Watched), () => Watched(AdOutcome.NotShown));
 
@@ -41,9 +42,9 @@ public sealed partial class NyxStoryRunner
                 GoOn();
             else if (wentOn)
                 // A reward reported after the close is paid all the same; the reader is on the next step already.
-                ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.RaisedClearBonus, () => Announce(null));
+                ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.RaisedClearBonus, offer, () => Announce(null));
             else
-                ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.RaisedClearBonus, () => Announce(GoOn), failed: GoOn);
+                ProfileAssistant.main.AddDia(BonusDiamonds, GrantKind.RaisedClearBonus, offer, () => Announce(GoOn), failed: GoOn);
         }
 
         void GoOn()

@@ -3,7 +3,7 @@ namespace YarnBox.Rewards;
 /// <summary>The day's five diamond slots, collected in order, and the key for coming back on consecutive days.</summary>
 public sealed partial class DailyBonusView : Component, IDialogHost
 {
-    const int KeyAvailable = 1, KeyCollected = 2;
+    const int KeyAvailable = 1;
 
     static readonly (int Diamonds, string Message)[] slots =
         [(1, "Reward_Collect1"), (2, "Reward_Collect2"), (2, "Reward_Collect2"), (3, "Reward_Collect3"), (3, "Reward_Collect3")];
@@ -44,13 +44,10 @@ public sealed partial class DailyBonusView : Component, IDialogHost
             return;
         mConnect = true;
         StartConnectingView();
-        ProfileAssistant.main.AddKey(1, GrantKind.LoginKey, Granted, WhileAlive(GrantFailed), offer: "login key");
-
-        void Granted()
-        {
-            Profile[Inventory.DailyContinuousLogin] = KeyCollected;
-            Collected(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Bonus_CollectedLoginKey"));
-        }
+        // The account service counts the key as collected once it knows it granted, whether or not this view is still there.
+        ProfileAssistant.main.AddKey(
+            1, GrantKind.LoginKey, Foundation.Offer.LoginKey(Profile.next_key_time),
+            () => Collected(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Bonus_CollectedLoginKey")), WhileAlive(GrantFailed));
     }
 
     public void ButtonUpdate()
@@ -58,7 +55,7 @@ public sealed partial class DailyBonusView : Component, IDialogHost
         int collected = Profile[Inventory.DailyRewardCount], key = Profile[Inventory.DailyContinuousLogin];
         foreach (var (slot, button) in mButton.Index())
             button.Show(isOpen: slot == collected, isCollected: slot < collected);
-        mDailyLoginButton.Show(isOpen: key == KeyAvailable, isCollected: key == KeyCollected);
+        mDailyLoginButton.Show(isOpen: key == KeyAvailable, isCollected: key == Inventory.LoginKeyCollected);
     }
 
     protected override void Start()
@@ -115,19 +112,14 @@ public sealed partial class DailyBonusView : Component, IDialogHost
     void GrantSlot(int slot)
     {
         var (diamonds, message) = slots[slot];
-        ProfileAssistant.main.AddDia(diamonds, GrantKind.Bonus, Granted, WhileAlive(GrantFailed), offer: $"daily slot {slot}");
-
-        void Granted()
-        {
-            Profile[Inventory.DailyRewardCount]++;
-            Collected(DIALOG_ICON_IMAGE_DIA, Phrase.Of(message, diamonds));
-        }
+        // As for the login key, the slot is counted by the account service.
+        ProfileAssistant.main.AddDia(
+            diamonds, GrantKind.Bonus, Foundation.Offer.DailySlot(Profile.next_key_time, slot),
+            () => Collected(DIALOG_ICON_IMAGE_DIA, Phrase.Of(message, diamonds)), WhileAlive(GrantFailed));
     }
 
-    // What has been granted is recorded even when the view has closed meanwhile, or it could be collected again.
     void Collected(DialogView.DIALOG_ICON_IMAGE icon, string message)
     {
-        ProfileAssistant.main.SaveUserInventory();
         if (Node.IsDestroyed)
             return;
         ButtonUpdate();

@@ -68,7 +68,15 @@ static partial class Flows
 
     static ScriptRow[] Wardrobe => Creation(Step("body_0", Look("gold").Price("5"), Look("red")));
 
-    static Reader LastPage() => Clear(LastLine()).Tap("Cancel").UntilSees("NextEpisode").Wait(0.5);
+    static Reader LastPage() => LastPage(_ => { });
+
+    /// <summary>The last page of the first chapter, with <paramref name="beforeClear"/> done as the chapter ends.</summary>
+    public static Reader LastPage(Action<Reader> beforeClear)
+    {
+        var app = LastLine();
+        beforeClear(app);
+        return Clear(app).Tap("Cancel").UntilSees("NextEpisode").Wait(0.5);
+    }
 
     static Reader Choice(ScriptRow[] block, bool luckyDay = false) => ChoiceSteps.Open([.. block, Line("Picked.")], luckyDay: luckyDay);
 

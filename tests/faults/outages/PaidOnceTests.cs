@@ -18,19 +18,23 @@ public sealed class PaidOnceTests
         ("reset", "use-dia", "Viewer_ConnectFailed"),
         ("chapter for a key", "use-key", "Viewer_ConnectFailed"),
         ("next chapter", "use-key", null),
-        ("early recovery", "advance-recovertime", "Viewer_ConnectFailed"),
+        ("early recovery", "advance-recovertime", "Dialog_AdvanceRecoverUnknown"),
     ];
 
-    /// <summary>Each change with an answer that is no JSON, and with one that is lost while the account cannot be read either.</summary>
-    public static TheoryData<string, string, string?, bool> InDoubt
+    /// <summary>
+    /// Each change with an answer that is no JSON, with a server error that has a JSON body but comes after the change was made,
+    /// and with an answer that is lost while the account cannot be read either.
+    /// </summary>
+    public static TheoryData<string, string, string?, bool, bool> InDoubt
     {
         get
         {
-            var cases = new TheoryData<string, string, string?, bool>();
+            var cases = new TheoryData<string, string, string?, bool, bool>();
             foreach (var (flow, request, told) in changes)
             {
-                cases.Add(flow, request, told, false);
-                cases.Add(flow, request, told, true);
+                cases.Add(flow, request, told, false, false);
+                cases.Add(flow, request, told, true, false);
+                cases.Add(flow, request, told, false, true);
             }
             return cases;
         }
@@ -38,14 +42,27 @@ public sealed class PaidOnceTests
 
     [Theory]
     [MemberData(nameof(InDoubt))]
-    public void A_change_in_doubt_is_made_once_as_the_server_tells(string name, string request, string? told, bool accountUnread)
+    public void A_change_in_doubt_is_made_once_as_the_server_tells(
+        string name, string request, string? told, bool serverError, bool accountUnread)
     {
         var flow = Flows.Named(name);
         using var app = flow.Arrange();
         if (accountUnread)
         {
-            app.Network.Tamper(request, _ => throw new HttpRequestException("Connection reset"));
-            app.Network.Fail("api/users/");
+            // The early recovery reads the account just before it is asked for; the reads after it fail.
+            bool readsFirst = name == "early recovery";
+            app.Network.Tamper(request, _ =>
+            {
+                if (readsFirst)
+                    app.Network.Fail("api/users/");
+                throw new HttpRequestException("Connection reset");
+            });
+            if (!readsFirst)
+                app.Network.Fail("api/users/");
+        }
+        else if (serverError)
+        {
+            app.Network.AnswerAfterwards(request, 500, """{"status":500,"reason":"The server failed."}""");
         }
         else
         {
@@ -71,6 +88,64 @@ public sealed class PaidOnceTests
         Assert.Single(app.Network.Sent(request));
         Assert.Equal(flow.Booked, Flow.BookedFor(app));
         Assert.Equal((app.Server.Keys, app.Server.Diamonds), (ProfileAssistant.main.TotalKeyNum(), ProfileAssistant.main.TotalDiaNum()));
+    }
+
+    /// <summary>
+    /// A change that the account shows made counts on the device at once: neither another change that comes first nor a restart
+    /// asks for it again, and the next launch's first read of the account settles a doubt that was kept.
+    /// </summary>
+    [Theory]
+    [InlineData("daily slot", false)]
+    [InlineData("daily slot", true)]
+    [InlineData("login key", true)]
+    [InlineData("reset", true)]
+    [InlineData("chapter for a key", true)]
+    public void A_change_found_made_takes_its_effect_whatever_comes_next(string name, bool restarted)
+    {
+        var flow = Flows.Named(name);
+        string request = changes.First(change => change.Flow == name).Request;
+        using var app = flow.Arrange();
+        app.Network.Tamper(request, _ => throw new HttpRequestException("Connection reset"));
+        app.Network.Fail("api/users/");
+        flow.Try(app);
+        app.Wait(1).Until(() => app.HasDialog || !app.IsConnecting).UntilDialog("Viewer_ConnectFailed").Tap("Confirm");
+        Assert.False(flow.IsDone(app));
+        app.Network.Restore();
+
+        if (!restarted)
+            app.Tap("LoginKey").UntilSees("Bonus_CollectedLoginKey").Tap("Confirm");
+        else if (name == "chapter for a key")
+            flow.Try(app.Restart().UntilHome());
+        else
+            app.Restart().UntilHome();
+        app.Until(() => flow.IsDone(app) || name == "reset").Wait(1);
+
+        Assert.Single(app.Network.Sent(request));
+        if (name == "reset")
+            Assert.Equal(-1, StoryDataManager.main.LoadStorySaveData(1).nextReadNum);
+        Assert.True(flow.IsDone(app) || name == "reset");
+        Assert.Equal(restarted ? flow.Booked : "+1 +1", Flow.BookedFor(app));
+    }
+
+    /// <summary>
+    /// The copy of the balances lags behind the server after a re-read failed: a grant whose answer is lost is judged against the
+    /// account read from the server, so a diamond that never arrived is not thanked for, and the review can earn it again.
+    /// </summary>
+    [Fact]
+    public void A_grant_in_doubt_is_judged_against_the_server_and_not_a_copy_that_lags()
+    {
+        using var app = Flows.LastPage(app => app.Network.Fail("api/users/", times: 1));
+        Assert.True(ProfileAssistant.main.TotalDiaNum() < app.Server.Diamonds);
+
+        app.Network.Fail("add-dia");
+        app.Tap("Star4").Wait(1).Until(() => !app.IsConnecting);
+        Assert.DoesNotContain("Viewer_ReviewThanks", app.Texts);
+        Assert.Equal("+3", Flow.BookedFor(app));
+
+        app.Network.Restore();
+        app.Tap("Star4").UntilSees("Viewer_ReviewThanks").Wait(1);
+        Assert.Equal("+3 +1", Flow.BookedFor(app));
+        Assert.Equal(app.Server.Diamonds, ProfileAssistant.main.TotalDiaNum());
     }
 
     [Fact]

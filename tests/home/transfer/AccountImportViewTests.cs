@@ -7,7 +7,7 @@ public sealed class AccountImportViewTests
     {
         using var app = OpenView();
         string oldID = app.Profile.accountID;
-        ProfileAssistant.main.AddDia(5, GrantKind.Bonus, null);
+        ProfileAssistant.main.AddDia(5, GrantKind.Bonus, Offer.MadeNow(OfferKind.ShareReward), null);
         app.Tap("Copy");
         Assert.Equal("", app.Device.Text);
 
@@ -26,6 +26,27 @@ public sealed class AccountImportViewTests
         Assert.Equal(oldID, app.Find("AccountID").Get<Text>().Value);
         app.Tap("Back");
         Assert.True(app.Sees("35 left") && app.Sees("35"));
+    }
+
+    [Fact]
+    public void An_imported_account_is_on_the_disk_before_the_view_says_so()
+    {
+        using var disk = new DiskHold();
+        using var app = OpenView(new() { WaitsForFiles = false, Files = disk.Options });
+        string oldID = app.Profile.accountID, settings = Path.Combine(app.DataDirectory, "settings.json");
+        app.Tap("NewPassword").Type("open sesame").Tap("Issue").UntilSees("Import_PasswordIssued");
+        app.Restart(() => Directory.Delete(app.DataDirectory, recursive: true)).Tap("Skip").Wait(1);
+        while (app.HasDialog)
+            app.Tap("Confirm");
+        app.Tap("Menu").Tap("Side_Transfer").Tap("OldID").Type(oldID).Tap("OldPassword").Type("open sesame");
+
+        disk.Hold();
+        app.Tap("Import").Wait(3);
+        Assert.Equal(oldID, app.Profile.accountID);
+        Assert.False(app.Sees("Import_ImportSuccess"));
+        disk.Release();
+        app.UntilSees("Import_ImportSuccess");
+        Assert.Contains($"\"Profile_accountID\": \"{oldID}\"", File.ReadAllText(settings), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -55,13 +76,14 @@ public sealed class AccountImportViewTests
     }
 
     /// <summary>
-    /// An answer that is no JSON leaves the password in doubt; the account, read again, decides what the reader is told. A second
-    /// try is always sent, as it may carry another password.
+    /// An answer that is no JSON leaves the password in doubt; the account, read again, decides what the reader is told, and where
+    /// it cannot be read the reader is told that the password may be set. A second try is always sent, as it may carry another
+    /// password.
     /// </summary>
     [Theory]
     [InlineData(true, false, "Import_PasswordIssued", 1)]
     [InlineData(false, false, "Import_PasswordFailed", 2)]
-    [InlineData(true, true, "Import_PasswordFailed", 2)]
+    [InlineData(true, true, "Import_PasswordInDoubt", 2)]
     public void A_password_whose_answer_cannot_be_read_is_set_as_the_account_shows(
         bool reachesServer, bool accountUnread, string told, int sent)
     {
@@ -84,5 +106,31 @@ public sealed class AccountImportViewTests
         Assert.True(app.Profile.existPass);
     }
 
-    static Reader OpenView() => Reader.Launch().Tap("Menu").Tap("Side_Transfer");
+    /// <summary>
+    /// A new password over an old one: the account shows a password either way, so a garbled, failed or lost answer is followed by
+    /// the same password once more, and only what that tells is said. Nothing says "couldn't" of a password that may be set.
+    /// </summary>
+    [Theory]
+    [InlineData("garbled", 1, "Import_PasswordIssued")]
+    [InlineData("server error", 1, "Import_PasswordIssued")]
+    [InlineData("lost", 1, "Import_PasswordIssued")]
+    [InlineData("lost", 2, "Import_PasswordInDoubt")]
+    public void A_new_password_in_doubt_over_an_old_one_is_sent_again_and_never_told_as_failed(string how, int broken, string told)
+    {
+        using var app = OpenView().Tap("NewPassword").Type("old one").Tap("Issue").UntilSees("Import_PasswordIssued").Wait(3);
+        switch (how)
+        {
+            case "garbled": app.Network.Tamper("user/password", _ => "OK"u8.ToArray(), broken); break;
+            case "server error": app.Network.AnswerAfterwards("user/password", 500, """{"status":500}""", broken); break;
+            default: app.Network.Tamper("user/password", _ => throw new HttpRequestException("Connection reset"), broken); break;
+        }
+
+        app.Tap("NewPassword").Type("new one").Tap("Issue").UntilSees(told).Wait(3);
+
+        Assert.Equal(3, app.Network.Sent("user/password").Count);
+        Assert.True(app.Profile.existPass && app.CanTap("Copy"));
+        Assert.DoesNotContain("Import_PasswordFailed", app.Texts);
+    }
+
+    static Reader OpenView(ReaderOptions? options = null) => Reader.Launch(options).Tap("Menu").Tap("Side_Transfer");
 }

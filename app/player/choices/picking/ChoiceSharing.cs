@@ -32,7 +32,7 @@ static class ChoiceSharing
         });
 
     public static void GrantReward() =>
-        ProfileAssistant.main.AddDia(RewardDiamonds, GrantKind.Share, () => Notify("Reward_Collect5", DIALOG_ICON_IMAGE_DIA));
+        ProfileAssistant.main.AddDia(RewardDiamonds, GrantKind.Share, Offer.MadeNow(OfferKind.ShareReward), () => Notify("Reward_Collect5", DIALOG_ICON_IMAGE_DIA));
 
     static void Notify(string phraseKey, DialogView.DIALOG_ICON_IMAGE icon = DIALOG_ICON_IMAGE_NONE) =>
         Player.Dialog.ShowNotice(icon, Phrase.Of(phraseKey));

@@ -1,0 +1,151 @@
+namespace YarnBox.Foundation;
+
+/// <summary>
+/// A change to ask the server for, named by what it is for. Two tries with equal names are one change, except where
+/// <see cref="Repeats"/> is false. It knows how the account, read before and after it, shows it made, and its text form is
+/// kept with the records while it is in doubt.
+/// </summary>
+public abstract record Change
+{
+    /// <summary>Only the history tells it, as it names the item that the change bought.</summary>
+    public virtual bool InHistory => false;
+
+    /// <summary>A second try with an equal name is the same change, which the account may show made already.</summary>
+    public virtual bool Repeats => true;
+
+    /// <summary>Whether an answer of success says that it was made; where not, the account read after it tells, as for a doubt.</summary>
+    public virtual bool AnswerTells => true;
+
+    /// <summary>Whether the account shows it made: null where the account cannot tell.</summary>
+    public abstract bool? IsMade(AccountFigures before, AccountFigures after);
+
+    /// <summary>The item whose purchases the history counts for it; "" for none.</summary>
+    public virtual string ItemID => "";
+
+    public abstract string Text { get; }
+
+    /// <summary>The change that <see cref="Text"/> gave; null for a form that this version does not know.</summary>
+    public static Change? Parse(string text)
+    {
+        string[] part = text.Split('\t');
+        try
+        {
+            return part switch
+            {
+                ["key-grant", var amount, var kind, var offer] => new KeyGrant(int.Parse(amount), kind, Offer.Parse(offer)),
+                ["dia-grant", var amount, var kind, var offer] => new DiamondGrant(int.Parse(amount), kind, Offer.Parse(offer)),
+                ["chapter-key", var story, var chapter] => new ChapterKey(int.Parse(story), int.Parse(chapter)),
+                ["dia-charge", var story, var chapter, var amount, var item, var lucky] =>
+                    new DiamondCharge(int.Parse(story), int.Parse(chapter), int.Parse(amount), Uri.UnescapeDataString(item), lucky == "1"),
+                ["reset", var story, var chapter] => new StoryReset(int.Parse(story), int.Parse(chapter)),
+                ["password"] => new PasswordChange(),
+                ["early-recovery"] => new EarlyKeyRecovery(),
+                _ => null,
+            };
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+        catch (OverflowException)
+        {
+            return null;
+        }
+    }
+
+    protected static string Join(params object[] parts) => string.Join('\t', parts.Select(part => Convert.ToString(part, CultureInfo.InvariantCulture)));
+}
+
+/// <summary>Keys granted for an offer. What was bought grows by the amount, which no free key or use in between makes grow.</summary>
+public sealed record KeyGrant(int Amount, string Kind, Offer For) : Change
+{
+    public override bool? IsMade(AccountFigures before, AccountFigures after) => after.Keys >= before.Keys + Amount;
+
+    public override string Text => Join("key-grant", Amount, Kind, For.Text);
+}
+
+/// <summary>Diamonds granted for an offer. Nothing but a charge takes diamonds, and no charge runs beside it.</summary>
+public sealed record DiamondGrant(int Amount, string Kind, Offer For) : Change
+{
+    public override bool? IsMade(AccountFigures before, AccountFigures after) => after.AllDiamonds >= before.AllDiamonds + Amount;
+
+    public override string Text => Join("dia-grant", Amount, Kind, For.Text);
+}
+
+/// <summary>
+/// A key spent on a chapter. A free key that came back meanwhile moves the recovery times, and can hide the spent key from the
+/// balance: then the account cannot tell.
+/// </summary>
+public sealed record ChapterKey(int StoryID, int ChapterID) : Change
+{
+    public override bool? IsMade(AccountFigures before, AccountFigures after) =>
+        after.AllKeys < before.AllKeys ? true
+        : (after.NextRecover, after.LastRecover) == (before.NextRecover, before.LastRecover) ? false
+        : null;
+
+    public override string Text => Join("chapter-key", StoryID, ChapterID);
+}
+
+/// <summary>Diamonds spent on a pick. An item shows in the history, so a charge of it is told by the history alone.</summary>
+public sealed record DiamondCharge(int StoryID, int ChapterID, int Amount, string Item, bool Lucky) : Change
+{
+    public override bool InHistory => Item != "";
+
+    public override string ItemID => Item;
+
+    public override bool? IsMade(AccountFigures before, AccountFigures after) =>
+        Item != "" ? after.Bought > before.Bought
+        : Amount > 0 ? after.AllDiamonds < before.AllDiamonds
+        : null;
+
+    public override string Text => Join("dia-charge", StoryID, ChapterID, Amount, Uri.EscapeDataString(Item), Lucky ? 1 : 0);
+}
+
+/// <summary>A story started over for diamonds. Its item names the story and the chapter, and every reset of them buys it again.</summary>
+public sealed record StoryReset(int StoryID, int ChapterID) : Change
+{
+    public const int Price = 10;
+
+    public override bool InHistory => true;
+
+    public override string ItemID => $"Reset_{StoryID}_{ChapterID}";
+
+    public override bool? IsMade(AccountFigures before, AccountFigures after) => after.Bought > before.Bought;
+
+    public override string Text => Join("reset", StoryID, ChapterID);
+}
+
+/// <summary>
+/// The transfer password. Every try is its own change, as the reader may have typed another one. The account shows only that
+/// it has a password, so it tells of the first one alone.
+/// </summary>
+public sealed record PasswordChange : Change
+{
+    public override bool Repeats => false;
+
+    public override bool? IsMade(AccountFigures before, AccountFigures after) => before.ExistPass ? null : after.ExistPass;
+
+    public override string Text => "password";
+}
+
+/// <summary>
+/// The next free key brought forward. The server answers "done" too where no key counts down and it has nothing to bring
+/// forward, so only the free keys, read before and after, tell; a key that came by waiting in between never counts for it.
+/// </summary>
+public sealed record EarlyKeyRecovery : Change
+{
+    public override bool AnswerTells => false;
+
+    // One made brings the next key forward once; a later one is another recovery, which the server refuses where it is used.
+    public override bool Repeats => false;
+
+    public override bool? IsMade(AccountFigures before, AccountFigures after) =>
+        FreeKeySchedule.Of(before).Judge(FreeKeySchedule.Of(after), Time.LocalNow) switch
+        {
+            RecoveryVerdict.Made => true,
+            RecoveryVerdict.NotMade => false,
+            _ => null,
+        };
+
+    public override string Text => "early-recovery";
+}
