@@ -99,5 +99,13 @@ public class ProgramTests
             Assert.Equal(2, exitCode);
             Assert.Contains(named, Assert.Single(errors.TrimEnd().Split('\n')));
         }
+
+        // A save cut short whose list of renames cannot be read: what the folder holds cannot be told, so nothing of it is read.
+        using var torn = new TemporaryFolder();
+        Directory.CreateDirectory(Path.Combine(torn.Path, "renames.pending"));
+        using var refused = new RealProgram(display, torn.Path);
+        var (code, lines) = refused.Exit();
+        Assert.Equal(2, code);
+        Assert.Contains("renames.pending cannot be read", Assert.Single(lines.TrimEnd().Split('\n')));
     }
 }
