@@ -4,12 +4,14 @@ namespace YarnBox.Engine;
 
 /// <summary>
 /// An iterator resumed once a frame. It may yield null (one frame), a <see cref="Wait"/>, another iterator, a routine or a task.
-/// It runs up to its first wait at once, and stops when its object is deactivated or destroyed.
+/// It runs up to its first wait at once, and stops when its object is deactivated or destroyed. A routine that stops before its
+/// end runs the <c>finally</c> blocks and <c>using</c> disposals that it is inside, so it can hold what must be let go.
 /// </summary>
 public sealed class Routine
 {
     readonly Stack<IEnumerator> stack = new();
     object? awaited;
+    bool resuming;
 
     internal Routine(IEnumerator body) => stack.Push(body);
 
@@ -17,11 +19,18 @@ public sealed class Routine
 
     internal long LastFrame { get; private set; }
 
-    public void Stop() => IsRunning = false;
+    public void Stop()
+    {
+        IsRunning = false;
+        // An iterator cannot be disposed of from inside its own step; it is, as soon as the step returns.
+        if (!resuming)
+            Unwind();
+    }
 
     internal void Resume()
     {
         LastFrame = Time.Frame;
+        resuming = true;
         try
         {
             if (IsOver(awaited))
@@ -29,8 +38,30 @@ public sealed class Routine
         }
         catch (Exception fault)
         {
-            Stop();
+            IsRunning = false;
             Log.Fault(fault);
+        }
+        finally
+        {
+            resuming = false;
+        }
+        if (!IsRunning)
+            Unwind();
+    }
+
+    // Innermost first, as the iterators would have ended had they run on.
+    void Unwind()
+    {
+        while (stack.TryPop(out var body))
+        {
+            try
+            {
+                (body as IDisposable)?.Dispose();
+            }
+            catch (Exception fault)
+            {
+                Log.Fault(fault);
+            }
         }
     }
 

@@ -13,6 +13,7 @@ sealed class Font
     static readonly ConcurrentDictionary<int, SKTypeface?> fallbacks = new();
 
     readonly ConcurrentDictionary<int, Letter> letters = new();
+    readonly ConcurrentDictionary<ushort, SKRect> inks = new();
     readonly bool italic;
 
     Font(SKTypeface typeface, float size, bool italic)
@@ -37,6 +38,13 @@ sealed class Font
     public static Font Get(float size, bool isBold, bool italic) => Get((isBold ? bold : regular).Value, size, italic);
 
     public Letter LetterOf(int codePoint) => letters.GetOrAdd(codePoint, static (codePoint, font) => font.Look(codePoint), this);
+
+    /// <summary>Where a glyph's outline lies around its origin, exactly: the measured bounds are rounded out to whole pixels.</summary>
+    public SKRect InkOf(ushort glyph) => inks.GetOrAdd(glyph, static (glyph, font) =>
+    {
+        using var outline = font.Skia.GetGlyphPath(glyph);
+        return outline?.TightBounds ?? SKRect.Empty;
+    }, this);
 
     static Font Get(SKTypeface typeface, float size, bool italic) =>
         fonts.GetOrAdd((typeface, size, italic), static key => new Font(key.Item1, key.Item2, key.Item3));

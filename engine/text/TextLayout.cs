@@ -36,10 +36,11 @@ sealed class TextLayout
             }
             float width = VisibleWidth(line);
             float x = (boxWidth - width) * format.Align.FromTopLeft().X;
-            foreach (var character in line)
+            foreach (var (index, character) in line.Index())
             {
                 var position = new SKPoint(x, y + (size * ((format.LineHeight / 2) + Middle)));
-                glyphs.Add(new Glyph(character.Letter, position, character.Color, IsWide(character.CodePoint)));
+                bool joins = index > 0 && JoinAsDashes(line[index - 1], character);
+                glyphs.Add(new Glyph(character.Letter, position, character.Color, IsWide(character.CodePoint), joins));
                 x += character.Letter.Advance;
             }
             (y, widest) = (y + (size * format.LineHeight), Math.Max(widest, width));
@@ -49,8 +50,11 @@ sealed class TextLayout
         Left = (boxWidth - widest) * format.Align.FromTopLeft().X;
     }
 
-    /// <summary>A character in its place. A wide one is of a script that sets full-width characters without spaces.</summary>
-    public readonly record struct Glyph(Font.Letter Letter, SKPoint Position, SKColor? Color, bool IsWide);
+    /// <summary>
+    /// A character in its place. A wide one is of a script that sets full-width characters without spaces. A dash that joins the
+    /// one before it is drawn with it as one unbroken line.
+    /// </summary>
+    public readonly record struct Glyph(Font.Letter Letter, SKPoint Position, SKColor? Color, bool IsWide, bool JoinsBefore = false);
 
     public float BoxWidth { get; }
     public Glyph[] Glyphs { get; }
@@ -79,10 +83,16 @@ sealed class TextLayout
         return characters.Count;
     }
 
-    // A katakana word is one word, however wide; only one longer than the line is broken.
+    // A katakana word is one word, however wide; only one longer than the line is broken. So is a run of dashes.
     static bool CanBreak(int before, int after) =>
-        after != ' ' && (before == ' ' || (!IsIn(NeverFirst, after) && !IsIn(NeverLast, before)
+        after != ' ' && !(IsDash(before) && IsDash(after)) && (before == ' ' || (!IsIn(NeverFirst, after) && !IsIn(NeverLast, before)
             && (before is '-' or '—' || IsWide(before) || IsWide(after)) && !(IsKatakana(before) && IsKatakana(after))));
+
+    // The em dash and the horizontal bar, which Japanese sets doubled for a pause.
+    static bool IsDash(int codePoint) => codePoint is '—' or '―';
+
+    static bool JoinAsDashes(Markup.Character before, Markup.Character after) =>
+        IsDash(before.CodePoint) && IsDash(after.CodePoint) && before.Letter.Font == after.Letter.Font && before.Color == after.Color;
 
     static bool IsIn(string set, int codePoint) => codePoint <= char.MaxValue && set.Contains((char)codePoint);
 

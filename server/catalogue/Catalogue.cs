@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace YarnBox.Server;
@@ -6,6 +7,7 @@ namespace YarnBox.Server;
 sealed class Catalogue(string folder, Action<string> log)
 {
     readonly Lazy<SortedDictionary<int, Story>> stories = new(() => Load(Path.GetFullPath(folder), log));
+    readonly ConcurrentDictionary<int, IReadOnlySet<string>> looks = new();
 
     /// <summary>Every story, by id.</summary>
     public IEnumerable<Story> Stories => stories.Value.Values;
@@ -21,6 +23,10 @@ sealed class Catalogue(string folder, Action<string> log)
         var id = call.Number("chapter_id");
         return FindStory(id / Story.ChapterIdStep)?.FindChapter(id) ?? throw new Refusal(404, "There is no such chapter.");
     }
+
+    /// <summary>Whether the item is a look of the chapter's appearance creations. Each script is read once, when first asked.</summary>
+    public bool IsLook(Chapter chapter, string itemId) =>
+        itemId != "" && looks.GetOrAdd(chapter.Id, _ => Looks.Of(chapter)).Contains(itemId);
 
     static SortedDictionary<int, Story> Load(string root, Action<string> log)
     {

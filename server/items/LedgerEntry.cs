@@ -35,6 +35,8 @@ sealed record LedgerEntry(Item Item, Reason Reason, int Amount, int StoryId = 0,
                 language.Pick($"Episode {number}", $"第{number}話"),
             (_, Item.Key) => language.Pick("Episode opened", "エピソード解放"),
             _ when ItemId.StartsWith("Reset_", StringComparison.Ordinal) => language.Pick("Story reset", "ストーリーのリセット"),
+            // Named as the app names a look wherever it offers one.
+            _ when story?.FindChapter(ChapterId) is { } chapter && catalogue.IsLook(chapter, ItemId) => language.Pick("Look", "コーディネート"),
             _ => language.Pick("Premium choice", "プレミアム選択肢"),
         };
         return story is null ? what : language.Pick($"{what}: {story.Edition.Title}", $"{what}『{story.Edition.Title}』");

@@ -78,7 +78,9 @@ public class ControlTests
     [InlineData("あいテーブルへ", "あい\nテーブルへ")]
     [InlineData("あいう・カタカナ", "あいう・\nカタカナ")]
     [InlineData("カタカナカタカナ", "カタカナカ\nタカナ")]
-    public void A_katakana_word_is_broken_only_when_it_is_longer_than_the_line(string value, string broken)
+    [InlineData("あいうえ――お", "あいうえ\n――お")]
+    [InlineData("あいうえ——お", "あいうえ\n——お")]
+    public void A_katakana_word_or_a_run_of_dashes_is_broken_only_when_it_is_longer_than_the_line(string value, string broken)
     {
         using var app = Reader.Bare();
         var text = Ui.Text(style, value).Size(150, 100);

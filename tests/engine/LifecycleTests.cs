@@ -69,6 +69,74 @@ public class LifecycleTests
         }
     }
 
+    public enum Ending { ParentHidden, Destroyed, StoppedByAnother, StoppedByItself, Faulted }
+
+    [Theory]
+    [InlineData(Ending.ParentHidden)]
+    [InlineData(Ending.Destroyed)]
+    [InlineData(Ending.StoppedByAnother)]
+    [InlineData(Ending.StoppedByItself)]
+    [InlineData(Ending.Faulted)]
+    public void A_routine_that_stops_before_its_end_lets_go_of_what_it_holds_innermost_first(Ending ending)
+    {
+        using var app = Reader.Bare();
+        Node parent = new(), child = new();
+        Scenes.Root.With(parent.With(child));
+        List<string> seen = [];
+        Routine? routine = null;
+        routine = child.StartRoutine(Outer());
+        app.Step(3);
+        Assert.Equal(["outer", "inner"], seen);
+
+        var faults = app.CollectFaults(() =>
+        {
+            switch (ending)
+            {
+                case Ending.ParentHidden: parent.Active = false; break;
+                case Ending.Destroyed: child.Destroy(); break;
+                case Ending.StoppedByAnother: Scenes.Root.StartRoutine(Wait.Then(null, routine.Stop)); break;
+            }
+            app.Step(2);
+        });
+
+        Assert.Equal(["outer", "inner", "inner let go", "outer let go"], seen);
+        Assert.Equal(ending == Ending.Faulted, faults.Count == 1);
+        Assert.False(routine.IsRunning);
+
+        IEnumerator Outer()
+        {
+            seen.Add("outer");
+            try
+            {
+                yield return Inner();
+            }
+            finally
+            {
+                seen.Add("outer let go");
+            }
+        }
+
+        IEnumerator Inner()
+        {
+            seen.Add("inner");
+            try
+            {
+                for (int frame = 0; ; frame++)
+                {
+                    yield return null;
+                    if (frame == 3 && ending == Ending.StoppedByItself)
+                        routine!.Stop();
+                    if (frame == 3 && ending == Ending.Faulted)
+                        throw new InvalidDataException();
+                }
+            }
+            finally
+            {
+                seen.Add("inner let go");
+            }
+        }
+    }
+
     [Fact]
     public void An_exception_ends_only_its_own_routine_and_a_stall_counts_as_a_short_frame()
     {

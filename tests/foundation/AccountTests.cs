@@ -27,6 +27,24 @@ public class AccountTests
     }
 
     [Fact]
+    public void A_new_account_is_on_the_disk_before_the_home_goes_on_with_it_and_the_frames_run_meanwhile()
+    {
+        using var disk = new DiskHold();
+        using var app = Reader.Boot(new() { WaitsForFiles = false, Files = disk.Options });
+        string settings = Path.Combine(app.DataDirectory, "settings.json");
+        disk.Hold();
+        app.Wait(3);
+        Assert.NotEqual("", app.Profile.accountID);
+        Assert.False(HomeSceneManager.mainOrNull is { IsReady: true });
+        Assert.False(File.Exists(settings));
+
+        disk.Release();
+        app.Runtime.Files.Drain();
+        app.UntilHome();
+        Assert.Contains($"\"Profile_accountID\": \"{app.Profile.accountID}\"", File.ReadAllText(settings), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_profile_keeps_its_stored_form_and_an_unreadable_field_spares_the_others()
     {
         using var app = Reader.Launch();
@@ -126,7 +144,8 @@ public class AccountTests
     [MemberData(nameof(Changes))]
     public void A_change_answered_with_success_but_without_JSON_fails_and_works_once_the_server_answers(string path, string body)
     {
-        using var app = Reader.Launch(new() { Stories = [story] });
+        // A key counts down, for the early recovery to bring forward.
+        using var app = Reader.Launch(new() { Stories = [story], Keys = 1 });
         List<string> outcomes = [];
         void Change(string path, Action done, Action failed)
         {
@@ -137,7 +156,7 @@ public class AccountTests
                 case "/use-key": Account.UseKeyChapter(1, 102, paid => (paid ? done : failed)()); break;
                 case "/use-dia": Account.UseDiaChapter(1, 102, 5, "hat", done, failed); break;
                 case "lucky-use-dia": Account.LuckyUseDiaChapter(1, 102, "hat", done, failed); break;
-                default: Account.KeyAdvanceRecover(done, failed); break;
+                default: Account.KeyAdvanceRecover(outcome => (outcome == EarlyRecoveryOutcome.Sooner ? done : failed)()); break;
             }
         }
         void Try()

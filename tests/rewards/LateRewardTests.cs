@@ -48,6 +48,39 @@ public sealed class LateRewardTests
         Assert.False(app.HasDialog || app.IsConnecting);
     }
 
+    public enum Screen { KeyView, DailyBonus, HomeStatus }
+
+    /// <summary>Each show closed early waits for a late reward while its screen is there, and no longer.</summary>
+    [Theory]
+    [InlineData(Screen.KeyView)]
+    [InlineData(Screen.DailyBonus)]
+    [InlineData(Screen.HomeStatus)]
+    public void The_adapter_lets_go_of_the_shows_closed_early_when_their_screen_goes(Screen screen)
+    {
+        using var app = Reader.Launch(new ReaderOptions { Keys = 0 });
+        app.Profile[Inventory.DailyRewardCount] = 1;
+        Action watchOnce = screen switch
+        {
+            Screen.KeyView => () => app.Tap("AdvanceRecover").UntilDialog("Dialog_AdvanceRecover").Tap("Confirm").CloseAdEarly(),
+            Screen.DailyBonus => () => app.Until(AdManager.main.IsRewardLoaded).Tap("Slot1").Tap("Confirm").CloseAdEarly(),
+            _ => () => app.Until(AdManager.main.IsRewardLoaded).UntilSees("Speedup").Tap("Speedup").Tap("Common_Yes").CloseAdEarly(),
+        };
+        if (screen != Screen.HomeStatus)
+            app.Tap(screen == Screen.KeyView ? "Keys" : "Bonus").Wait(0.4);
+
+        watchOnce();
+        watchOnce();
+        Assert.Equal(2, AdMobReward.main.ShowsWaiting);
+
+        if (screen == Screen.HomeStatus)
+            SceneTransitionAssistant.main.showHomeScene();
+        else
+            app.Tap("Back");
+        app.Wait(1).UntilHome();
+
+        Assert.Equal(0, AdMobReward.main.ShowsWaiting);
+    }
+
     public enum Later { EarlyRecoveryAfterTheChapterEnd, BonusSlotInTheViewOpenedAgain }
 
     /// <summary>The reward of the first advertisement comes only after a second one has been closed early.</summary>

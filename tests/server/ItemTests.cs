@@ -33,6 +33,37 @@ public class ItemTests
     }
 
     [Fact]
+    public async Task A_look_is_named_as_one_by_the_row_or_the_item_that_the_app_buys_it_by()
+    {
+        await using var rig = new ServerRig();
+        rig.Write("tea/story.json", """
+            { "editions": { "English": { "story_id": 1, "title": "Tea", "chapters": [{ "script": "1.json" }, { "script": "2.json" }] } } }
+            """);
+        // The note alone is no row, so the gold look is row 4 of the chapter, over both sheets.
+        rig.Write("tea/scripts/2.json", """
+            [[{ "セリフ": "Hello." }, { "備考": "a note", "文字数": 3 }],
+             [{ "セリフ": "(chara_create_start)" },
+              { "ジャンプラベル": "(select)", "セリフ": "coat\nWhich coat?\nThis one" },
+              { "セリフ": "red:red" }, { "セリフ": "gold:gold", "アイテム消費": 5 }, { "セリフ": "silk:silk", "アイテム消費": "3:silk" },
+              { "セリフ": "(chara_create_fix)" },
+              { "ジャンプラベル": "(select)", "セリフ": "Drink?" }, { "セリフ": "Tea", "アイテム消費": "4:cup" }, { "セリフ": "(select_fix)" }]]
+            """);
+        var reader = await WireAccount.Create(rig);
+        (string Item, bool Lucky, string Named)[] purchases =
+        [
+            ("1_2_4", false, "Look: Tea"), ("silk", false, "Look: Tea"), ("1_2_5", false, "Premium choice: Tea"),
+            ("cup", false, "Premium choice: Tea"), ("1_2_4", true, "Lucky share: Tea"),
+        ];
+        foreach (var (item, lucky, _) in purchases)
+            Assert.Equal(200, (await (lucky ? reader.LuckyUse(item) : reader.UseDia(1, item))).Status);
+
+        var named = (await reader.History())["itemDiaTransaction"].Rows("chapter_uniq_id", "kind_text");
+        Assert.Equal(Enumerable.Reverse(purchases).Select(purchase => $"{purchase.Item}|{purchase.Named}"), named);
+        var japanese = (await reader.History("Japanese"))["itemDiaTransaction"].Rows("kind_text");
+        Assert.Equal(["プレミアム選択肢『Tea』", "コーディネート『Tea』"], japanese[2..4]);
+    }
+
+    [Fact]
     public async Task A_refused_request_changes_nothing()
     {
         await using var rig = new ServerRig();

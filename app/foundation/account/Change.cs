@@ -18,6 +18,9 @@ public abstract record Change
     /// <summary>A second try with an equal name is the same change, which the account may show made already.</summary>
     public virtual bool Repeats => true;
 
+    /// <summary>Whether an answer of success says that it was made; where not, the account read after it tells, as for a doubt.</summary>
+    public virtual bool AnswerTells => true;
+
     /// <summary>
     /// Whether the account shows it made: null where it cannot tell. Where the history was read after it, the history judges.
     /// </summary>
@@ -47,7 +50,7 @@ public abstract record Change
                     new DiamondCharge(int.Parse(story), int.Parse(chapter), int.Parse(amount), Uri.UnescapeDataString(item), lucky == "1"),
                 ["reset", var story, var chapter] => new StoryReset(int.Parse(story), int.Parse(chapter)),
                 ["password"] => new PasswordChange(),
-                ["early-recovery"] => new EarlyRecovery(),
+                ["early-recovery"] => new EarlyKeyRecovery(),
                 _ => null,
             };
         }
@@ -148,11 +151,24 @@ public sealed record PasswordChange : Change
     public override string Text => "password";
 }
 
-/// <summary>The next free key brought forward. It brings a key back now and starts the wait for the next one.</summary>
-public sealed record EarlyRecovery : Change
+/// <summary>
+/// The next free key brought forward. The server answers "done" too where no key counts down and it has nothing to bring
+/// forward, so only the free keys, read before and after, tell; a key that came by waiting in between never counts for it.
+/// </summary>
+public sealed record EarlyKeyRecovery : Change
 {
+    public override bool AnswerTells => false;
+
+    // One made brings the next key forward once; a later one is another recovery, which the server refuses where it is used.
+    public override bool Repeats => false;
+
     public override bool? IsMade(AccountFigures before, AccountFigures after) =>
-        (after.FreeKeys, after.NextRecover, after.LastRecover) != (before.FreeKeys, before.NextRecover, before.LastRecover);
+        FreeKeySchedule.Of(before).Judge(FreeKeySchedule.Of(after), Time.LocalNow) switch
+        {
+            RecoveryVerdict.Made => true,
+            RecoveryVerdict.NotMade => false,
+            _ => null,
+        };
 
     public override string Text => "early-recovery";
 }

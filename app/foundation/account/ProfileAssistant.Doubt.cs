@@ -90,6 +90,12 @@ public sealed partial class ProfileAssistant
             void Answered(object? answer)
             {
                 Ended();
+                if (!change.AnswerTells)
+                {
+                    asked.AnsweredUntold();
+                    Doubted();
+                    return;
+                }
                 asked.Answered();
                 TakeEffect(change);
                 outcome.Answered(answer);
@@ -100,10 +106,13 @@ public sealed partial class ProfileAssistant
                 Ended();
                 asked.Failed(refusal);
                 if (asked.State == ChangeState.Refused)
-                {
                     outcome.Refused(refusal);
-                    return;
-                }
+                else
+                    Doubted();
+            }
+
+            void Doubted()
+            {
                 Keep(asked);
                 Settle(asked, () => Tell(asked, outcome), outcome.Unsettled ?? Unreachable);
             }
@@ -226,7 +235,7 @@ public sealed partial class ProfileAssistant
             case StoryReset reset:
                 StoryDataManager.main.ResetStoryProgress(reset.StoryID);
                 return;
-            case EarlyRecovery:
+            case EarlyKeyRecovery:
                 profile.recoverAdvanceView = true;
                 break;
             default:

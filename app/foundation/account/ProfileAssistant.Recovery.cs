@@ -4,7 +4,6 @@ namespace YarnBox.Foundation;
 public sealed partial class ProfileAssistant
 {
     const int FREE_KEY_ADD_HOUR = 5;
-    const int SecondsPerFreeKey = 10800;
 
     // The server's refusal of a second early recovery.
     const int AlreadyRecovered = 409;
@@ -37,26 +36,79 @@ public sealed partial class ProfileAssistant
             : -1;
 
     /// <summary>
-    /// Brings the next free key forward, as the reward of an advertisement. <paramref name="used"/> runs, once the user has
-    /// been read again, when the server says that the early recovery has been used already.
+    /// Whether the early recovery may be offered, as the device's copy of the account has it: only for a key on its way, since
+    /// with none the server has nothing to bring forward; and once per recovery cycle.
     /// </summary>
-    public void KeyAdvanceRecover(Action? callback, Action? failed = null, Action? used = null)
-    {
-        var (done, refused, wasUsed) = (Scenes.WhileActive(callback), Scenes.WhileActive(failed), Scenes.WhileActive(used));
-        Make(
-            new EarlyRecovery(),
-            (answered, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), answered, unanswered),
-            new Outcome(_ => RereadUser(done), done, Refusal));
+    public EarlyRecoveryOffer EarlyRecoveryOffer() =>
+        GetNextKeyRecoverSec() <= 0 ? Foundation.EarlyRecoveryOffer.NoKeyOnItsWay
+        : local_profile.recoverAdvanceView ? Foundation.EarlyRecoveryOffer.Used
+        : Foundation.EarlyRecoveryOffer.Open;
 
-        void Refusal(JsonMap? answer)
+    /// <summary>
+    /// As <see cref="EarlyRecoveryOffer()"/>, but where the copy shows no key on its way, from the account read again: the copy's
+    /// recovery time may have passed while the server began the wait for the next key. <paramref name="unread"/> runs instead
+    /// when the account cannot be read.
+    /// </summary>
+    public void ReadEarlyRecoveryOffer(Action<EarlyRecoveryOffer> then, Action unread)
+    {
+        var (offer, failed) = (Scenes.WhileActive(then), Scenes.WhileActive(unread));
+        if (EarlyRecoveryOffer() != Foundation.EarlyRecoveryOffer.NoKeyOnItsWay)
+            offer(EarlyRecoveryOffer());
+        else
+            RereadUser(() => offer(EarlyRecoveryOffer()), failed);
+    }
+
+    /// <summary>
+    /// Brings the next free key forward, as the reward of an advertisement. The account is read first, and nothing is sent unless
+    /// a key counts down there. The recovery counts as made, and is marked used, only where the account read after it shows the
+    /// next key sooner than waiting alone brings it: a server that answers "done" is not taken at its word.
+    /// </summary>
+    public void KeyAdvanceRecover(Action<EarlyRecoveryOutcome> ended)
+    {
+        var tell = Scenes.WhileActive(ended);
+        RereadUser(SendIfKeyOnItsWay, () => tell(EarlyRecoveryOutcome.Failed));
+
+        void SendIfKeyOnItsWay()
         {
-            if (answer?.Text("status", "") != $"{AlreadyRecovered}")
+            if (GetNextKeyRecoverSec() <= 0)
             {
-                refused();
+                tell(EarlyRecoveryOutcome.NoKeyOnItsWay);
                 return;
             }
-            MarkRecoveredEarly();
-            RereadUser(wasUsed);
+            bool answered = false;
+            Make(
+                new EarlyKeyRecovery(),
+                (done, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(
+                    AccountID(),
+                    answer =>
+                    {
+                        answered = true;
+                        done(answer);
+                    },
+                    unanswered),
+                new Outcome(_ => { }, () => tell(EarlyRecoveryOutcome.Sooner), Refused, Untold)
+                {
+                    Unsettled = () => tell(EarlyRecoveryOutcome.Unknown),
+                });
+
+            // The server makes nothing of a key that came back by waiting before the request did.
+            void Untold() => tell(GetNextKeyRecoverSec() <= 0 ? EarlyRecoveryOutcome.NoKeyOnItsWay : EarlyRecoveryOutcome.Unknown);
+
+            void Refused(JsonMap? answer)
+            {
+                if (answer?.Text("status", "") == $"{AlreadyRecovered}")
+                {
+                    MarkRecoveredEarly();
+                    RereadUser(() => tell(EarlyRecoveryOutcome.AlreadyUsed));
+                }
+                else if (answer is not null)
+                    tell(EarlyRecoveryOutcome.Failed);
+                // The account read after it does not show it made, and an answer of "done" that it does not bear out cannot be told.
+                else if (answered)
+                    Untold();
+                else
+                    tell(GetNextKeyRecoverSec() <= 0 ? EarlyRecoveryOutcome.NoKeyOnItsWay : EarlyRecoveryOutcome.Failed);
+            }
         }
     }
 
@@ -72,7 +124,7 @@ public sealed partial class ProfileAssistant
         return DateTime.SpecifyKind(now.Date.AddDays(now.Hour < FREE_KEY_ADD_HOUR ? 0 : 1).AddHours(FREE_KEY_ADD_HOUR), DateTimeKind.Local);
     }
 
-    static DateTime? ServerTime(string text) =>
+    internal static DateTime? ServerTime(string text) =>
         DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var time) ? time : null;
 
     void RollDay()
@@ -94,7 +146,29 @@ public sealed partial class ProfileAssistant
         if (!notifications.IsInitialized || seconds <= 0)
             return;
         notifications.CancelAll();
-        int untilFull = local_profile[Inventory.FreeKeys] == 1 ? seconds : seconds + SecondsPerFreeKey;
+        int untilFull = local_profile[Inventory.FreeKeys] == 1 ? seconds : seconds + FreeKeySchedule.SecondsPerKey;
         notifications.Schedule(untilFull, Phrase.Of("Common_PushKey"), Phrase.Of("Common_PushKeyRecover"));
     }
+}
+
+/// <summary>Whether the early recovery may be offered.</summary>
+public enum EarlyRecoveryOffer { Open, Used, NoKeyOnItsWay }
+
+/// <summary>How an early recovery ended.</summary>
+public enum EarlyRecoveryOutcome
+{
+    /// <summary>The account shows the next key sooner, and the recovery is marked used.</summary>
+    Sooner,
+
+    /// <summary>No key counts down on the server, so it had nothing to bring forward; nothing is marked.</summary>
+    NoKeyOnItsWay,
+
+    /// <summary>The server had made it before; it is marked used.</summary>
+    AlreadyUsed,
+
+    /// <summary>It was not made.</summary>
+    Failed,
+
+    /// <summary>It may have been made: the account could not be read, or does not show it either way.</summary>
+    Unknown,
 }

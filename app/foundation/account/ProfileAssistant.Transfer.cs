@@ -34,8 +34,11 @@ public sealed partial class ProfileAssistant
             }
             (IsHistoryCurrent, isKeyHistoryCurrent) = (false, false);
             RereadHistory(null);
-            done();
-            ScheduleReminder();
+            SaveAccountThen(() =>
+            {
+                done();
+                ScheduleReminder();
+            });
         }
     }
 }

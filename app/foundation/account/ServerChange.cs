@@ -22,6 +22,9 @@ public sealed class ServerChange(Change change, AccountFigures before)
 
     public void Answered() => State = ChangeState.Made;
 
+    /// <summary>An answer of success from a change whose answer does not tell (<see cref="Change.AnswerTells"/>).</summary>
+    public void AnsweredUntold() => State = ChangeState.InDoubt;
+
     /// <summary>The failure of the request; <paramref name="refusal"/> is the server's reason, where it gave one.</summary>
     public void Failed(JsonMap? refusal) => State = refusal is null ? ChangeState.InDoubt : ChangeState.Refused;
 

@@ -79,7 +79,7 @@ public sealed partial class StoryDataManager : MainComponent<StoryDataManager>
 
     // A chapter's record lies in a folder of the story's named by the chapter id.
     static IEnumerable<int> ChaptersKept(int storyID) =>
-        FileWriter.InSubfolders($"{ResourceAssistant.RootPath()}{storyID}/", $"{nameof(ChapterSaveData)}.json")
+        Runtime.Current.Files.InSubfolders($"{ResourceAssistant.RootPath()}{storyID}/", $"{nameof(ChapterSaveData)}.json")
             .Select(path => Path.GetFileName(Path.GetDirectoryName(path)))
             .Select(folder => int.TryParse(folder, NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? id : -1)
             .Where(id => id >= 0);

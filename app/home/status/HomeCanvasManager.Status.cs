@@ -32,11 +32,7 @@ public sealed partial class HomeCanvasManager
             StartRoutine(RecoverCountDown());
     }
 
-    public void onClickAdvanceRecoverTime()
-    {
-        if (!ProfileAssistant.main.local_profile.recoverAdvanceView && AdManager.main.IsRewardLoaded())
-            this.OfferEarlyRecovery(mConnectView, StatusUpdate);
-    }
+    public void onClickAdvanceRecoverTime() => this.OfferEarlyRecovery(mConnectView, StatusUpdate, quiet: true);
 
     public void onClickRecoverHelp() =>
         this.ShowNotice(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_KeyRecoverHelp"), Phrase.Of("Dialog_KeyRecoverHelpSub"));
@@ -65,7 +61,7 @@ public sealed partial class HomeCanvasManager
             ShowSpeedup(true);
 
             // The button does nothing without an advertisement in hand.
-            if (!ProfileAssistant.main.local_profile.recoverAdvanceView)
+            if (ProfileAssistant.main.EarlyRecoveryOffer() == EarlyRecoveryOffer.Open)
                 RewardAds.Preload();
             for (int pulse = 0; pulse < 2; pulse++)
             {

@@ -92,13 +92,13 @@ public sealed partial class AdManager : MainComponent<AdManager>
     public bool IsRewardLoaded() => HasRewardAdapter && AdMobReward.main.IsRewardAdLoaded();
 
     /// <summary>
-    /// With nothing loaded no action runs. <paramref name="close"/> may come before <paramref name="complete"/>, and the actions
-    /// answer this show only, however late the network reports it.
+    /// With nothing loaded no action runs, and there is no handle. <paramref name="close"/> may come before
+    /// <paramref name="complete"/>, and the actions answer this show only, however late the network reports it, until the
+    /// handle is disposed of.
     /// </summary>
-    public void ShowRewardAd(Action? complete, Action? close, Action? failedToShow = null)
+    public IDisposable? ShowRewardAd(Action? complete, Action? close, Action? failedToShow = null)
     {
-        if (HasRewardAdapter)
-            AdMobReward.main.ShowRewardAd(complete, Closed, failedToShow);
+        return HasRewardAdapter ? AdMobReward.main.ShowRewardAd(complete, Closed, failedToShow) : null;
 
         void Closed()
         {

@@ -33,7 +33,7 @@ public static class RewardAds
         /// after an outcome of <see cref="AdOutcome.ClosedEarly"/> is reported as <see cref="AdOutcome.Earned"/> when it comes,
         /// once, while the screen is there; later shows, here or on other screens, do not change that.
         /// </summary>
-        public void WatchRewardAd(Action<AdOutcome> ended, Action? gone = null) => screen.Node.StartRoutine(Watching(screen.Node, ended, gone));
+        public void WatchRewardAd(Action<AdOutcome> ended, Action? gone = null) => screen.Node.StartRoutine(Watching(ended, gone));
     }
 
     /// <summary>Starts loading an advertisement that the reader may ask for soon.</summary>
@@ -47,10 +47,11 @@ public static class RewardAds
         (AdManager.main.IsRewardLoaded() ? loaded : failed)();
     }
 
-    static IEnumerator Watching(Node screen, Action<AdOutcome> ended, Action? gone)
+    // The show answers this routine only, and ends with it: once the outcome is told, or when the screen goes.
+    static IEnumerator Watching(Action<AdOutcome> ended, Action? gone)
     {
-        bool earned = false, closed = false, owed = false, failed = !AdManager.main.IsRewardLoaded();
-        AdManager.main.ShowRewardAd(Earned, () => closed = true, () => failed = true);
+        bool earned = false, closed = false, failed = !AdManager.main.IsRewardLoaded();
+        using var show = AdManager.main.ShowRewardAd(() => earned = true, () => closed = true, () => failed = true);
         while (!earned && !closed && !failed)
             yield return null;
         for (float waited = 0; closed && !earned && waited < LateRewardSeconds; waited += Time.Delta)
@@ -60,17 +61,11 @@ public static class RewardAds
         while (!closed && !failed)
             yield return null;
         gone?.Invoke();
-        // The reader may have watched it to the end all the same, and the network may say so only later: no frame waits for that.
-        owed = outcome == AdOutcome.ClosedEarly && !earned;
-
-        void Earned()
-        {
-            earned = true;
-            if (!owed)
-                return;
-            owed = false;
-            if (screen is { IsDestroyed: false, IsActiveInScene: true })
-                ended(AdOutcome.Earned);
-        }
+        if (outcome != AdOutcome.ClosedEarly)
+            yield break;
+        // The reader may have watched it to the end all the same, and the network may say so only later, while the screen is here.
+        while (!earned)
+            yield return null;
+        ended(AdOutcome.Earned);
     }
 }

@@ -4,54 +4,100 @@ namespace YarnBox.Rewards;
 public static class EarlyRecovery
 {
     /// <summary>
-    /// Whether a key counts down for the early recovery to bring forward. With none, the server has nothing to change and an
-    /// advertisement would be watched for nothing: the reader is told so, and nothing is marked.
+    /// Offers the early recovery where the account allows it, asks, shows the advertisement and recovers. The account is asked
+    /// again when the reader says yes, and read again before the recovery is sent, as a key may come back by waiting meanwhile.
+    /// <paramref name="recovered"/> is the screen's redraw. The home's button is <paramref name="quiet"/>: it does nothing while
+    /// the recovery is used or no advertisement is at hand, where the key view says the one and waits for the other.
     /// </summary>
-    public static bool IsKeyOnItsWay(this IDialogHost screen)
-    {
-        if (ProfileAssistant.main.GetNextKeyRecoverSec() > 0)
-            return true;
-        screen.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_NoKeyRecovering"));
-        return false;
-    }
+    public static void OfferEarlyRecovery(this IDialogHost screen, ConnectOverlay overlay, Action recovered, bool quiet = false) =>
+        new Offering(screen, overlay, recovered, quiet).Start();
 
-    /// <summary>Asks, shows the loaded advertisement and recovers; <paramref name="recovered"/> is the screen's redraw.</summary>
-    public static void OfferEarlyRecovery(this IDialogHost screen, ConnectOverlay overlay, Action recovered)
+    sealed class Offering(IDialogHost screen, ConnectOverlay overlay, Action recovered, bool quiet)
     {
-        var account = ProfileAssistant.main;
+        readonly ProfileAssistant account = ProfileAssistant.main;
+        bool recovering;
+
+        public void Start() => Check(() => WithAd(Ask));
+
         // A recovery whose answer was lost may have been made: the account tells before another advertisement is asked for.
-        if (account.IsInDoubt)
-            overlay.Show();
-        account.SettleDoubt(Ask, Ended(screen.ShowConnectFailed));
-
-        void Ask()
+        void Check(Action open)
         {
-            overlay.Hide();
-            if (account.local_profile.recoverAdvanceView)
-                AlreadyUsed();
-            else if (screen.IsKeyOnItsWay())
-                screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecover"), null, Phrase.Yes, Watch, Phrase.No);
+            if (account.IsInDoubt || account.EarlyRecoveryOffer() == EarlyRecoveryOffer.NoKeyOnItsWay)
+                overlay.Show();
+            var failed = Ended(screen.ShowConnectFailed);
+            account.SettleDoubt(() => account.ReadEarlyRecoveryOffer(offer => Ended(() => Offered(offer, open))(), failed), failed);
         }
+
+        void Offered(EarlyRecoveryOffer offer, Action open)
+        {
+            if (offer == EarlyRecoveryOffer.Open)
+                open();
+            else if (offer == EarlyRecoveryOffer.NoKeyOnItsWay)
+                Notice("Dialog_NoKeyRecovering");
+            else if (!quiet)
+                Notice("Dialog_AdvanceRecovered");
+        }
+
+        void WithAd(Action then)
+        {
+            if (AdManager.main.IsRewardLoaded())
+            {
+                then();
+            }
+            else if (!quiet)
+            {
+                // The advertisement that the screen loaded is gone once it has been closed early.
+                RewardAds.Preload();
+                overlay.Show();
+                screen.WaitForRewardAd(AfterOverlay(then), AfterOverlay(screen.ShowConnectFailed));
+            }
+        }
+
+        void Ask() => screen.CreateDialogView(
+            DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecover"), null, Phrase.Yes, () => Check(Watch), Phrase.No);
 
         void Watch()
         {
             overlay.Show();
-            screen.WatchRewardAd(Watched, gone: overlay.Hide);
+            screen.WatchRewardAd(Watched, gone: () =>
+            {
+                if (!recovering)
+                    overlay.Hide();
+            });
         }
 
         void Watched(AdOutcome outcome)
         {
             if (outcome == AdOutcome.Earned)
-                account.KeyAdvanceRecover(Ended(Announce), Ended(screen.ShowConnectFailed), Ended(AlreadyUsed));
+            {
+                recovering = true;
+                overlay.Show();
+                account.KeyAdvanceRecover(Recovered);
+            }
             else if (outcome == AdOutcome.NotShown)
+            {
                 screen.ShowConnectFailed();
+            }
         }
 
-        void Announce() => screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecoverShow"), null, Phrase.Yes);
+        void Recovered(EarlyRecoveryOutcome outcome)
+        {
+            recovering = false;
+            Ended(outcome switch
+            {
+                EarlyRecoveryOutcome.Sooner => () =>
+                    screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecoverShow"), null, Phrase.Yes),
+                EarlyRecoveryOutcome.NoKeyOnItsWay => () => Notice("Dialog_NoKeyRecovering"),
+                EarlyRecoveryOutcome.AlreadyUsed => () => Notice("Dialog_AdvanceRecovered"),
+                EarlyRecoveryOutcome.Unknown => () => Notice("Dialog_AdvanceRecoverUnknown", "Dialog_AdvanceRecoverUnknownSub"),
+                _ => screen.ShowConnectFailed,
+            })();
+        }
 
-        void AlreadyUsed() => screen.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_AdvanceRecovered"));
+        void Notice(string message, string? sub = null) =>
+            screen.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of(message), sub is null ? null : Phrase.Of(sub));
 
-        // Whatever the outcome, the screen shows the keys as the server holds them.
+        // Whatever the outcome, the screen shows the keys as the account was last read.
         Action Ended(Action tell) => () =>
         {
             if (screen.Node.IsDestroyed)
@@ -59,6 +105,12 @@ public static class EarlyRecovery
             overlay.Hide();
             recovered();
             tell();
+        };
+
+        Action AfterOverlay(Action next) => () =>
+        {
+            overlay.Hide();
+            next();
         };
     }
 }

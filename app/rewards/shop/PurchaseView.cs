@@ -45,23 +45,7 @@ public sealed partial class PurchaseView : Component, IDialogHost
         StartRoutine(CountDown());
     }
 
-    public void onClickAdvanceRecoverTime()
-    {
-        // Asked before the advertisement is loaded; with no key on its way, "already coming sooner" would not be true either.
-        if (!this.IsKeyOnItsWay())
-            return;
-        if (ProfileAssistant.main.local_profile.recoverAdvanceView)
-        {
-            this.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_AdvanceRecovered"));
-            return;
-        }
-        // The advertisement that the view loaded is gone once it has been closed early.
-        RewardAds.Preload();
-        Overlay.Show();
-        this.WaitForRewardAd(AfterOverlay(() => this.OfferEarlyRecovery(Overlay, StatusUpdate)), AfterOverlay(this.ShowConnectFailed));
-
-        Action AfterOverlay(Action next) => Overlay.Hide + next;
-    }
+    public void onClickAdvanceRecoverTime() => this.OfferEarlyRecovery(Overlay, StatusUpdate);
 
     /// <summary>Announces an offer that cannot be taken up yet: both buttons only close the dialog.</summary>
     public void OnClickRewardButton()

@@ -53,7 +53,8 @@ static partial class Flows
         },
         new("early recovery", KeyView, app => app.Tap("AdvanceRecover").Tap("Confirm").WatchAd(), HasRecoveredOneKey)
         {
-            Needs = ["advance-recovertime"], Survives = ["api/users/"],
+            // The account is read before the recovery is asked for, and after, to see it made.
+            Needs = ["advance-recovertime", "api/users/"],
         },
         new("password", () => Transfer().Tap("NewPassword").Type("secret"), app => app.Tap("Issue"), app => app.Profile.existPass)
         {

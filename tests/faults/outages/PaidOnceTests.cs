@@ -19,7 +19,7 @@ public sealed class PaidOnceTests
         ("reset", "use-dia", "Viewer_ConnectFailed"),
         ("chapter for a key", "use-key", "Viewer_ConnectFailed"),
         ("next chapter", "use-key", null),
-        ("early recovery", "advance-recovertime", "Viewer_ConnectFailed"),
+        ("early recovery", "advance-recovertime", "Dialog_AdvanceRecoverUnknown"),
     ];
 
     /// <summary>
@@ -50,8 +50,16 @@ public sealed class PaidOnceTests
         using var app = flow.Arrange();
         if (accountUnread)
         {
-            app.Network.Tamper(request, _ => throw new HttpRequestException("Connection reset"));
-            app.Network.Fail("api/users/");
+            // The early recovery reads the account just before it is asked for; the reads after it fail.
+            bool readsFirst = name == "early recovery";
+            app.Network.Tamper(request, _ =>
+            {
+                if (readsFirst)
+                    app.Network.Fail("api/users/");
+                throw new HttpRequestException("Connection reset");
+            });
+            if (!readsFirst)
+                app.Network.Fail("api/users/");
         }
         else if (serverError)
         {

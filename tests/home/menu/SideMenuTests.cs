@@ -1,3 +1,5 @@
+using static YarnBox.Tests.Choices.Blocks;
+
 namespace YarnBox.Tests.Home;
 
 public sealed class SideMenuTests
@@ -92,6 +94,37 @@ public sealed class SideMenuTests
 
         IEnumerable<(string, Color)> Points() =>
             app.Active<ItemHistoryListNode>().Select(row => row.Node.Child("Point").Get<Text>()).Select(text => (text.Value, text.Color));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Look: A Test Story", "Premium choice: A Test Story")]
+    [InlineData(SystemLanguage.Japanese, "コーディネート『A Test Story』", "プレミアム選択肢『A Test Story』")]
+    public void A_bought_look_is_called_a_look_in_the_item_history_and_a_bought_choice_is_not(
+        SystemLanguage language, string look, string choice)
+    {
+        // One look names no item and is bought as its row, the other names one; the tea is a choice.
+        var story = new TestStory(Rows(
+        [
+            Line("Ready?"),
+            .. Creation(Step("body_0", Look("red"), Look("gold").Price("5")), Step("body_1", Look("bob"), Look("bun").Price("3:bun"))),
+            .. Question("Drink?", Line("Tea").Price("4:tea"), Line("Water")),
+            Line("Poured."),
+        ]))
+        { Pictures = ["red", "gold", "bob", "bun"] };
+        using var app = Reader.Open(story, new ReaderOptions { Language = language }).UntilSees("Ready?").TapThrough("Ready?");
+        // The priced look is the second of each step.
+        for (int step = 0; step < 2; step++)
+        {
+            app.Until(() => !Nyxcommon.Instance.Fade.FadeEnable).Tap("Next").Tap("Decide").UntilDialog("Viewer_UseDiaItem")
+                .Tap("Common_Yes").Until(() => !app.IsConnecting);
+        }
+        app.Tap("Dialog_AppearanceContinue").UntilSees("Tea").Wait(0.6).Tap("Tea").Tap("Common_Yes").UntilSees("Poured.");
+
+        app.ReturnHome().Tap("Menu").Tap("Side_ItemHistory").Wait(0.5).Tap("History_Dia");
+
+        Assert.Equal(
+            [(choice, "-4"), (look, "-3"), (look, "-5")],
+            app.Active<ItemHistoryListNode>().Select(row => Reader.TextsOf(row)).Select(texts => (texts[0], texts[^1])));
     }
 
     [Theory]
