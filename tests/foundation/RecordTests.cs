@@ -137,7 +137,8 @@ public class RecordTests
             }
             Assert.Single(app.Active<DialogView>());
             Assert.Equal(("Common_SavingStopped", Phrase.Of("Common_SavingStoppedNotAllowed")), (app.Dialog.PhraseKey, app.Dialog.Sub));
-            app.Screenshot($"{Environment.GetEnvironmentVariable("YARNBOX_SHOTS") ?? Path.GetTempPath()}/saving-stopped-{language}.png");
+            if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
+                app.Screenshot(Path.Combine(shots, $"saving-stopped-{language}.png"));
             app.Tap("Common_Close").Step(3);
             Assert.False(app.HasDialog);
             Assert.Contains(record, app.Runtime.Files.Drain());
