@@ -9,6 +9,7 @@ static class BareWindow
 
     public static void Run()
     {
+        using var quit = new QuitSignal();
         using var window = new Window();
         using var runtime = new Runtime(new RuntimeOptions
         {
@@ -17,6 +18,6 @@ static class BareWindow
         });
         runtime.TargetFrameRate = 60;
         Scenes.Root.With(Ui.Panel(Color.Grey).Stretch(), Ui.Text(new TextStyle(60, Color.White), "YarnBox").Stretch());
-        DesktopApp.RunFrames(window, runtime);
+        DesktopApp.RunFrames(window, runtime, quit);
     }
 }

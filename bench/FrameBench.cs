@@ -69,19 +69,11 @@ static class FrameBench
     static double LongestFileWait(int rows)
     {
         var chapter = BenchStories.Chapter(Enumerable.Range(0, rows + 1).Select(row => BenchStories.Spoken(row).Changes($"{row}", 1)));
-        using var app = Reader.Open(chapter, new() { WaitsForFiles = false });
-        FileWriter.SlowFlush = TimeSpan.FromMilliseconds(30);
-        try
-        {
-            FileWriter.TakeLongestWait();
-            for (int row = 0; row < rows; row++)
-                app.TapOn();
-            return FileWriter.TakeLongestWait().TotalMilliseconds;
-        }
-        finally
-        {
-            FileWriter.SlowFlush = TimeSpan.Zero;
-        }
+        using var app = Reader.Open(chapter, new() { WaitsForFiles = false, FlushMilliseconds = 30 });
+        app.Runtime.Files.TakeLongestWait();
+        for (int row = 0; row < rows; row++)
+            app.TapOn();
+        return app.Runtime.Files.TakeLongestWait().TotalMilliseconds;
     }
 
     static void Browsing()

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using YarnBox.Foundation;
 using YarnBox.Server;
 
@@ -9,6 +8,8 @@ static class DesktopApp
 {
     public static void Run(DesktopSettings settings, SingleInstance instance, IEnumerable<LaunchMessage> messages)
     {
+        // Taken before there is a window: a quit asked for while the program starts ends it as cleanly as one asked of the frames.
+        using var quit = new QuitSignal();
         // A missing template stops the start before there is a window or a server to leave behind.
         App.RegisterTemplates();
         using var window = OpenWindow();
@@ -33,7 +34,7 @@ static class DesktopApp
         instance.Listen(Receive);
         window.SetIcon(Sprites.Common("logo"));
         using (var audio = AudioDevice.Open(runtime.Mixer))
-            RunFrames(window, runtime);
+            RunFrames(window, runtime, quit);
         runtime.Quit();
 #pragma warning disable RS0030 // The frames have ended: the program waits for its server to close its database, then ends.
         server?.DisposeAsync().AsTask().Wait();
@@ -69,24 +70,15 @@ static class DesktopApp
     static LocalServer StartServer(ServerOptions options, Action<string> returnFromSignIn) =>
         LocalServer.Start(options with { OpenCallback = returnFromSignIn, Log = line => Console.Error.WriteLine($"server: {line}") });
 
-    public static void RunFrames(Window window, Runtime runtime)
+    public static void RunFrames(Window window, Runtime runtime, QuitSignal quit)
     {
-        using var stop = new CancellationTokenSource();
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         var input = new WindowInput(window, runtime);
         var pace = new FramePace();
-        while (input.Pump() && !stop.IsCancellationRequested)
+        while (input.Pump() && !quit.IsRequested)
         {
             runtime.Tick();
             window.Present(runtime);
             pace.WaitForNextFrame(runtime.TargetFrameRate);
-        }
-
-        void Stop(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            stop.Cancel();
         }
     }
 

@@ -18,7 +18,7 @@ static class Program
                 DesktopApp.Run(settings, instance, messages);
             return 0;
         }
-        catch (Exception refusal) when (refusal is StartException or TemplateException)
+        catch (Exception refusal) when (refusal is StartException or TemplateException or DataFolderException)
         {
             Console.Error.WriteLine($"yarnbox: {refusal.Message}");
             return 2;

@@ -9,12 +9,13 @@ static class Notifier
 
     public static void Show(Notification notification, Window window)
     {
-        bool shown = OperatingSystem.IsMacOS()
-            ? SystemCommand.Starts("osascript", "-e", AppleScript, notification.Title, notification.Text)
-            : SystemCommand.Starts("notify-send", "--app-name=YarnBox", "--", notification.Title, notification.Text);
-        if (shown)
-            return;
-        ToastBanner.showToast(notification.Text);
-        window.AskForAttention();
+        string[] command = OperatingSystem.IsMacOS()
+            ? ["osascript", "-e", AppleScript, notification.Title, notification.Text]
+            : ["notify-send", "--app-name=YarnBox", "--", notification.Title, notification.Text];
+        SystemCommand.Start(command[0], command[1..], () =>
+        {
+            ToastBanner.showToast(notification.Text);
+            window.AskForAttention();
+        });
     }
 }

@@ -11,17 +11,17 @@ static class SecretVaults
     const int TagSize = 16;
 
     public static SecretVault Best(string dataDirectory, string buildKey) =>
-        SystemKeyStore(dataDirectory) ?? EncryptedFile(Path.Combine(dataDirectory, "secrets.enc"), buildKey);
+        SystemKeyStore(dataDirectory) ?? EncryptedFile(Path.Combine(dataDirectory, "secrets.enc"), buildKey, Runtime.Current.Files);
 
     /// <summary>
     /// For a system without a key store. The key comes from the build, the machine and the user, so a copy of the file is of no use
     /// elsewhere; on this machine it is the file's permissions that protect it.
     /// </summary>
-    public static SecretVault EncryptedFile(string path, string buildKey)
+    public static SecretVault EncryptedFile(string path, string buildKey, FileWriter files)
     {
         string machine = File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id") : Environment.MachineName;
         byte[] key = SHA256.HashData(Encoding.UTF8.GetBytes($"{buildKey}\n{machine}\n{Environment.UserName}"));
-        return new SecretVault(() => Open(path, key), plain => FileWriter.Replace(path, Seal(plain, key)));
+        return new SecretVault(() => Open(path, key, files), plain => files.Replace(path, Seal(plain, key)));
     }
 
     static SecretVault? SystemKeyStore(string dataDirectory)
@@ -51,11 +51,11 @@ static class SecretVaults
     }
 
     // What cannot be opened counts as nothing stored: the reader signs in again.
-    static byte[] Open(string path, byte[] key)
+    static byte[] Open(string path, byte[] key, FileWriter files)
     {
         try
         {
-            byte[] box = FileWriter.Read(path) ?? [];
+            byte[] box = files.Read(path) ?? [];
             byte[] plain = new byte[Math.Max(0, box.Length - NonceSize - TagSize)];
             using var aes = new AesGcm(key, TagSize);
             if (plain.Length > 0)

@@ -3,21 +3,51 @@ using System.Diagnostics;
 
 namespace YarnBox.Desktop;
 
+/// <summary>Starts the desktop's own programs, which say whether they managed only as they end, without holding up a frame.</summary>
 static class SystemCommand
 {
-    static readonly TimeSpan timeToFail = TimeSpan.FromMilliseconds(300);
+    // A program that finds nothing to do its work with gives up within moments; one that runs on has done its part, whatever it
+    // ends with later (a browser that xdg-open waits for, say).
+    static readonly TimeSpan timeToFail = TimeSpan.FromSeconds(5);
 
-    /// <summary>Starts a program, with no shell between; false when it is not installed or gives up at once.</summary>
-    public static bool Starts(string program, params string[] arguments)
+    /// <summary>
+    /// Starts a program, with no shell between. <paramref name="failed"/> runs on the main thread when it is not installed or gives
+    /// up. What it prints stays off the terminal and out of the log: it may repeat its arguments, and an address can hold a token.
+    /// </summary>
+    public static void Start(string program, IEnumerable<string> arguments, Action failed)
     {
+        var mainThread = Runtime.Current.MainThread;
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         try
         {
-            using var process = Process.Start(new ProcessStartInfo(program, arguments));
-            return process is not null && (!process.WaitForExit(timeToFail) || process.ExitCode == 0);
+            Watch(Process.Start(start)!, () => mainThread.Post(failed)).Forget();
         }
         catch (Win32Exception)
         {
-            return false;
+            mainThread.Post(failed);
+        }
+    }
+
+    static async Task Watch(Process process, Action failed)
+    {
+        using (process)
+        {
+            // Read to the end, which can be long after the program has ended, or whatever it left running would die writing.
+            var read = Task.WhenAll(
+                process.StandardOutput.BaseStream.CopyToAsync(Stream.Null), process.StandardError.BaseStream.CopyToAsync(Stream.Null));
+            using (var patience = new CancellationTokenSource(timeToFail))
+            {
+                try
+                {
+                    await process.WaitForExitAsync(patience.Token).ConfigureAwait(false);
+                    if (process.ExitCode != 0)
+                        failed();
+                }
+                catch (OperationCanceledException)
+                {
+                }
+            }
+            await read.ConfigureAwait(false);
         }
     }
 }

@@ -43,15 +43,28 @@ sealed unsafe class AudioDevice : IDisposable
 
     // A driver whose server or card is not there would only fill the terminal with its library's complaints; SDL_AUDIO_DRIVER still
     // chooses, as a hint gives way to it.
-    static string LinuxDrivers()
+    internal static string LinuxDrivers(string soundDevices = "/dev/snd")
     {
         List<string> drivers = [];
         if (PipeWireListens())
             drivers.Add("pipewire");
         drivers.Add("pulseaudio");
-        if (Directory.Exists("/dev/snd"))
+        if (HasPlaybackCard(soundDevices))
             drivers.Add("alsa");
         return string.Join(',', drivers);
+    }
+
+    // A card that plays has a PCM node that ends in "p"; a container often has the folder with no more than the sequencer and timer.
+    static bool HasPlaybackCard(string soundDevices)
+    {
+        try
+        {
+            return Directory.EnumerateFileSystemEntries(soundDevices, "pcmC*D*p").Any();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     // Where the PipeWire client library looks for its server.

@@ -16,6 +16,9 @@ public sealed record RuntimeOptions
 
     /// <summary>Takes every log line, from any thread.</summary>
     public Action<string> LogLine { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>How the data folder's writer meets its disk; its log and its notices the runtime fills in.</summary>
+    public FileWriterOptions Files { get; init; } = new();
 }
 
 /// <summary>
@@ -23,8 +26,8 @@ public sealed record RuntimeOptions
 /// What one app changes hangs off this object, so two runtimes on two threads can run side by side. They do share what the
 /// process knows once and never changes: the registered templates, the built-in pictures, the fonts and which component types
 /// have frame hooks. Each is filled under a lock or in a concurrent map, by the same value whoever fills it, and a picture or a
-/// font is never changed or disposed once made. They also share the one <see cref="FileWriter"/>, since they share the disk: it
-/// keeps each thread's frame apart until the frame ends, and its queue under a lock.
+/// font is never changed or disposed once made. Two runtimes on one data folder share its <see cref="FileWriter"/>: it keeps each
+/// thread's frame apart until the frame ends, and its queue under a lock.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -37,13 +40,19 @@ public sealed class Runtime : IDisposable
     {
         if (current is not null)
             throw new InvalidOperationException("This thread already has a runtime.");
-        current = this;
         Options = options;
         Directory.CreateDirectory(options.DataDirectory);
-        FileWriter.Recover(this);
+        // Before anything reads the folder, so that every read goes through what a killed writer left there.
+        Files = FileWriter.Open(options.DataDirectory, options.Files with
+        {
+            LogLine = options.LogLine,
+            Faulted = fault => MainThread.Post(() => Log.Fault(fault)),
+            SavingStopped = failure => MainThread.Post(() => SavingStopped?.Invoke(failure)),
+        });
+        current = this;
         Clock = new FrameClock(options.Time);
         Transport = new WebTransport(options.HttpHandler);
-        Settings = new SettingsFile(Path.Combine(options.DataDirectory, "settings.json"));
+        Settings = new SettingsFile(Path.Combine(options.DataDirectory, "settings.json"), Files);
         Stage = new Stage();
         MainThread.BeginScene();
     }
@@ -58,6 +67,9 @@ public sealed class Runtime : IDisposable
     public TextEntry TextEntry { get; } = new();
     public Mixer Mixer { get; } = new();
     public int TargetFrameRate { get; set; } = 30;
+
+    /// <summary>The writer of the data folder, through which the app reads and writes every file of its own.</summary>
+    public FileWriter Files { get; }
 
     /// <summary>The top of the object tree.</summary>
     public Node Root => Stage.Root;
@@ -75,11 +87,14 @@ public sealed class Runtime : IDisposable
 
     public event Action? LowMemory;
 
+    /// <summary>Raised at the start of a frame, once, when what the app asks to save has failed to reach the disk twice in a row.</summary>
+    public event Action<SaveFailure>? SavingStopped;
+
     /// <summary>Runs one frame. Drawing is separate: see <see cref="Renderer"/>.</summary>
     /// <remarks>The files that a frame asks for reach the disk together, so the disk never holds half of a frame.</remarks>
     public void Tick()
     {
-        FileWriter.BeginFrame();
+        Files.BeginFrame();
         try
         {
             Clock.Advance();
@@ -98,7 +113,7 @@ public sealed class Runtime : IDisposable
         }
         finally
         {
-            FileWriter.EndFrame();
+            Files.EndFrame();
         }
     }
 
@@ -132,7 +147,7 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// Ends the app in good order: two more frames take in the answers that have arrived, and save what they change; then every file
-    /// that was asked for is written.
+    /// that was asked for is written, within <see cref="FileWriter.DrainLimit"/> for the whole ending of the process.
     /// </summary>
     public void Quit()
     {
@@ -148,8 +163,9 @@ public sealed class Runtime : IDisposable
             return;
         Stage.Close();
         Settings.Save();
-        if (!FileWriter.Drain())
-            Options.LogLine($"warning: files were still being written after {FileWriter.DrainLimit.TotalSeconds:0} s, and what they held is lost");
+        if (Files.DrainForEnding() is { Count: > 0 } unsaved)
+            Options.LogLine($"warning: {FileWriter.Unsaved(unsaved)}");
+        Files.Dispose();
         Transport.Dispose();
         SynchronizationContext.SetSynchronizationContext(outerContext);
         current = null;

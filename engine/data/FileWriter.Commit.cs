@@ -7,179 +7,225 @@ namespace YarnBox.Engine;
 
 // How a turn reaches the disk as one, and how a folder is made whole again after a kill.
 //
-// The turn's files are written beside themselves and flushed; then a list of its renames and deletes is written and flushed; then
-// they are done, the folders are flushed and the list is removed. A list on the disk therefore names only files that are whole
-// beside their places, and carrying it out again, in whole or from any point, does nothing twice. A list cut short by a kill was
-// never begun, and is dropped. Before a folder is read, a list found in it is carried out; and the files beside others that no list
-// names, left by a turn killed before its list was written, are removed before the writer writes anything more there.
+// The turn's files are written beside themselves and flushed, with the folders above any folder made for them; then a list of its
+// renames and deletes is written and flushed, and its folder too; then they are done, the folders are flushed and the list is
+// removed. A list on the disk therefore names only files that are whole beside their places, and carrying it out again, in whole
+// or from any point, does nothing twice. A list cut short by a kill was never begun, and is dropped. Until a list found in a folder
+// has been carried out, every read of a file that it names goes through it, to the whole file beside; so a torn turn is never read,
+// not even on a disk that refuses to carry the list out. The files beside others that no list names, left by a turn killed before
+// its list was written, are removed before the writer writes anything more there; they end in a name of the writer's own.
 //
-// One list holds a whole turn of a runtime's files, and it lies in the runtime's data folder, which holds every file of the app.
-// A frame writes in several folders at once (the settings, the records in Database/, a story's folder and its chapter's below),
-// and lists of their own in each could be carried out in one folder and not yet in another; the one at the root, which a runtime
-// carries out when it starts, before it reads anything, cannot. A file outside every runtime's folder has its list in its own
-// folder, which is carried out before such a file is read.
-public static partial class FileWriter
+// One list holds a whole turn of the data folder's files, and it lies at the folder's top. A frame writes in several folders at
+// once (the settings, the records in Database/, a story's folder and its chapter's below), and lists of their own in each could be
+// carried out in one folder and not yet in another; the one at the top cannot. A file outside the data folder has its list in its
+// own folder; its turn is its own, and nothing is swept there.
+public sealed partial class FileWriter
 {
     internal const string ListName = "renames.pending";
 
-    // A turn's commit and the recovery of a folder never overlap: the one would take the other's files for leftovers or undone.
-    static readonly object disk = new();
+    // The lists found on the disk and not yet carried out, by folder: each file that one names, and the whole file beside it to
+    // read in its place, or null for a file that is to be deleted. A folder that has been looked at and holds none has an empty one.
+    readonly Dictionary<string, Dictionary<string, string?>> unfinished = [];
 
-    // What has failed and been logged, under the disk lock: each is logged once, until a turn that holds it has been written.
-    static readonly HashSet<string> failing = [];
-    static int renames;
+    // What has failed and been logged, on the writer's thread: each is logged once, until a turn that holds it has been written.
+    readonly HashSet<string> failing = [];
+    SaveFailure? lastFailure;
 
-    /// <summary>For tests only: runs as the writer is about to rename or delete a file, with how many it has begun so far.</summary>
-    internal static Action<int>? BeforeRename { get; set; }
-
-    /// <summary>
-    /// Makes a runtime's data folder whole before anything reads it: a list found there is carried out now, and the writer removes
-    /// what a killed turn left beside the files before it writes there again.
-    /// </summary>
-    internal static void Recover(Runtime runtime)
+    void LoadUnfinished(string folder)
     {
-        string root = DataRootOf(runtime)!;
-        Recover(root, runtime);
-        lock (gate)
+        try
         {
-            unswept.Enqueue((root, runtime));
-            Monitor.PulseAll(gate);
-            thread ??= Start();
+            unfinished[folder] = ReadList(folder) ?? [];
+        }
+        catch (Exception error) when (SafeFile.IsFileError(error))
+        {
+            throw new DataFolderException(
+                $"{folder} holds a save that was cut short, and its list {ListName} cannot be read: {error.Message}", error);
         }
     }
 
-    static void Recover(string root, Runtime? runtime)
+    // Under the lock: the whole file to read in the place of this one, if a list that is not carried out yet names it.
+    (bool Named, string? Beside) UnfinishedOf(string path)
     {
-        if (!File.Exists(ListOf(root)))
-            return;
-        lock (disk)
-            Try(runtime, ListOf(root), "carry out", () => RollForward(root));
+        string folder = ListFolderOf(path);
+        if (!unfinished.ContainsKey(folder))
+            LoadUnfinished(folder);
+        return unfinished[folder].TryGetValue(path, out string? beside) ? (true, beside) : (false, null);
     }
 
-    static string? DataRootOf(Runtime? runtime) =>
-        runtime is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(runtime.Options.DataDirectory));
+    static byte[]? ReadThrough(string path, (bool Named, string? Beside) unfinished)
+    {
+        if (!unfinished.Named)
+            return File.ReadAllBytes(path);
+        if (unfinished.Beside is not { } beside)
+            return null;
+        try
+        {
+            return File.ReadAllBytes(beside);
+        }
+        catch (FileNotFoundException)
+        {
+            // Carried out since, or before a kill: the file is in its place.
+            return File.ReadAllBytes(path);
+        }
+    }
 
-    static string RootOf(string path, Runtime? runtime) =>
-        DataRootOf(runtime) is { } root && path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-            ? root
-            : Path.GetDirectoryName(path)!;
+    // Under the lock.
+    IEnumerable<string> UnfinishedPaths() => unfinished.Values.SelectMany(list => list.Keys);
 
-    static string ListOf(string root) => Path.Combine(root, ListName);
+    string ListFolderOf(string path) =>
+        path.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? Root : Path.GetDirectoryName(path)!;
+
+    static string ListOf(string folder) => Path.Combine(folder, ListName);
+
+    // Before the first turn: the root's list is carried out, and what a killed turn left beside the files is removed.
+    SaveFailure? Recover()
+    {
+        if (!Try(ListOf(Root), "carry out", () => RollForward(Root)))
+            return lastFailure;
+        var everywhere = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(Root, "*" + SafeFile.BesideEnd, everywhere))
+                Try(leftover, "remove", () => File.Delete(leftover));
+        }
+        catch (Exception error) when (SafeFile.IsFileError(error))
+        {
+            // A folder that went while it was searched holds nothing to remove.
+        }
+        return null;
+    }
 
     // The slow part, the flushes, comes first; then the list, and the renames follow one another at once. A file that cannot be
-    // written holds back the whole turn of its folder.
-    static bool Commit(string root, List<Job> jobs)
+    // written holds back the whole turn of its folder. Gives back why, when it could not be written.
+    SaveFailure? Commit(string folder, List<Job> jobs)
     {
-        var runtime = jobs[0].Runtime;
-        string list = ListOf(root);
-        lock (disk)
+        string list = ListOf(folder);
+        // A list that a failed turn left goes first, or its files and these would mix.
+        if (!Try(list, "carry out", () => RollForward(folder)))
+            return lastFailure;
+        // A file that is not there is deleted already, and its folder may be gone too.
+        jobs = [.. jobs.Where(job => job.Bytes is not null || File.Exists(job.Path))];
+        if (jobs.Count == 0)
+            return null;
+        List<string> made = [];
+        foreach (var job in jobs)
         {
-            // A list that a failed turn left goes first, or its files and these would mix.
-            if (!Try(runtime, list, "carry out", () => RollForward(root)))
-                return false;
-            foreach (var job in jobs)
-            {
-                if (job.Bytes is { } bytes && !Try(job.Runtime, job.Path, "write", () => SafeFile.WriteBeside(job.Path, bytes, SlowFlush)))
-                    return false;
-            }
-            if (!Try(runtime, list, "write", () => SafeFile.WriteFlushed(list, ListOf(root, jobs), SlowFlush)))
-                return false;
-            var held = HoldOpen(jobs);
-            try
-            {
-                foreach (var job in jobs)
-                {
-                    if (!Try(job.Runtime, job.Path, job.Bytes is null ? "delete" : "write", () => Carry(job.Path, job.Bytes is not null)))
-                        return false;
-                }
-            }
-            finally
-            {
-                foreach (var handle in held)
-                    handle.Dispose();
-            }
-            // The files are in place: a list that cannot be removed now is carried out again, to no effect, before the next turn.
-            Try(runtime, list, "remove", () => Finish(root, jobs.Select(job => job.Path)));
-            failing.ExceptWith(jobs.Select(job => job.Path).Append(list));
+            if (job.Bytes is { } bytes && !Try(job.Path, "write", () => WriteBeside(job.Path, bytes, made)))
+                return lastFailure;
         }
-        return true;
+        // A folder's name is on the disk once the folder above it is flushed; the renames into it need it there.
+        foreach (string parent in made.Select(made => Path.GetDirectoryName(made)!).Distinct())
+        {
+            if (!Try(parent, "flush", () => FlushFolder(parent)))
+                return lastFailure;
+        }
+        if (!Try(list, "write", () => WriteList(folder, jobs)))
+            return lastFailure;
+        var held = HoldOpen(jobs);
+        try
+        {
+            for (int place = 0; place < jobs.Count; place++)
+            {
+                var job = jobs[place];
+                (int number, int count) = (place + 1, jobs.Count);
+                if (!Try(job.Path, job.Bytes is null ? "delete" : "write", () => Carry(job.Path, job.Bytes is null ? null : SafeFile.Beside(job.Path), number, count)))
+                    return lastFailure;
+            }
+        }
+        finally
+        {
+            foreach (var handle in held)
+                handle.Dispose();
+        }
+        // The files are in place: a list that cannot be removed now is carried out again, to no effect, before the next turn.
+        Try(list, "remove", () => Finish(folder, jobs.Select(job => job.Path)));
+        failing.ExceptWith(jobs.Select(job => job.Path).Append(list));
+        return null;
+    }
+
+    void WriteBeside(string path, byte[] bytes, List<string> made)
+    {
+        made.AddRange(SafeFile.CreateFolders(Path.GetDirectoryName(path)!));
+        Step(DiskStepKind.WriteBeside, path);
+        SafeFile.WriteFlushed(SafeFile.Beside(path), bytes, options.SlowFlush);
+    }
+
+    void WriteList(string folder, List<Job> jobs)
+    {
+        string list = ListOf(folder);
+        Step(DiskStepKind.WriteList, list);
+        SafeFile.WriteFlushed(list, ListText(folder, jobs), options.SlowFlush);
+        // The list's name, too, must be on the disk before the first rename that it answers for.
+        FlushFolder(folder);
     }
 
     // Carries out the list of the folder, if there is one, from wherever it was left.
-    static void RollForward(string root)
+    void RollForward(string folder)
     {
-        string list = ListOf(root);
-        byte[] text;
-        try
+        var entries = ReadList(folder);
+        if (entries is null && !File.Exists(ListOf(folder)))
         {
-            text = File.ReadAllBytes(list);
-        }
-        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
-        {
+            Forget(folder);
             return;
         }
-        var entries = ReadList(root, text);
-        foreach (var (path, rename) in entries ?? [])
-        {
-            if (rename ? SafeFile.HasBeside(path) : File.Exists(path))
-                Carry(path, rename);
-        }
-        Finish(root, entries?.Select(entry => entry.Path) ?? []);
-        failing.Remove(list);
+        var undone = (entries ?? []).Where(entry => entry.Value is { } beside ? File.Exists(beside) : File.Exists(entry.Key)).ToList();
+        for (int place = 0; place < undone.Count; place++)
+            Carry(undone[place].Key, undone[place].Value, place + 1, undone.Count);
+        Finish(folder, entries?.Keys ?? Enumerable.Empty<string>());
     }
 
-    static void Carry(string path, bool rename)
+    void Carry(string path, string? beside, int place, int count)
     {
-        BeforeRename?.Invoke(Interlocked.Increment(ref renames));
-        if (rename)
-            SafeFile.RenameOver(path);
+        Step(beside is null ? DiskStepKind.Delete : DiskStepKind.Rename, path, place, count);
+        if (beside is not null)
+            File.Move(beside, path, overwrite: true);
         else
-            File.Delete(path);
+            SafeFile.DeleteIfThere(path);
     }
 
-    static void Finish(string root, IEnumerable<string> paths)
+    void Finish(string folder, IEnumerable<string> paths)
     {
-        foreach (string folder in paths.Select(path => Path.GetDirectoryName(path)!).Distinct())
+        foreach (string named in paths.Select(path => Path.GetDirectoryName(path)!).Distinct())
         {
-            if (Directory.Exists(folder))
-                SafeFile.FlushFolder(folder);
+            if (Directory.Exists(named))
+                FlushFolder(named);
         }
-        File.Delete(ListOf(root));
-        SafeFile.FlushFolder(root);
+        Step(DiskStepKind.RemoveList, ListOf(folder));
+        SafeFile.DeleteIfThere(ListOf(folder));
+        FlushFolder(folder);
+        Forget(folder);
     }
 
-    // Removes the files beside others that no list names, on the writer's thread, between its turns.
-    static void Sweep(string root, Runtime? runtime)
+    // The list is carried out: reads of the files that it named go to their places again.
+    void Forget(string folder)
     {
-        lock (disk)
-        {
-            if (!Try(runtime, ListOf(root), "carry out", () => RollForward(root)))
-                return;
-            var everywhere = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
-            try
-            {
-                foreach (string leftover in Directory.EnumerateFiles(root, SafeFile.BesidePattern, everywhere))
-                    Try(runtime, leftover, "remove", () => File.Delete(leftover));
-            }
-            catch (Exception error) when (SafeFile.IsFileError(error))
-            {
-                // A folder that went while it was searched holds nothing to remove.
-            }
-        }
+        lock (gate)
+            unfinished[folder] = [];
     }
 
-    // The list: the turn's files by their paths under the root, those to rename over and those to delete.
-    static byte[] ListOf(string root, List<Job> jobs)
+    void FlushFolder(string folder)
+    {
+        Step(DiskStepKind.FlushFolder, folder);
+        SafeFile.FlushFolder(folder);
+    }
+
+    void Step(DiskStepKind kind, string path, int place = 0, int count = 0) => options.BeforeStep?.Invoke(new(kind, path, place, count));
+
+    // The list: the turn's files by their paths under its folder, those to rename over and those to delete, and the end of the
+    // names beside them.
+    static byte[] ListText(string folder, List<Job> jobs)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
+            writer.WriteString("beside", SafeFile.BesideEnd);
             foreach (var (name, rename) in (ReadOnlySpan<(string, bool)>)[("rename", true), ("delete", false)])
             {
                 writer.WriteStartArray(name);
                 foreach (var job in jobs.Where(job => job.Bytes is not null == rename))
-                    writer.WriteStringValue(Path.GetRelativePath(root, job.Path));
+                    writer.WriteStringValue(Path.GetRelativePath(folder, job.Path));
                 writer.WriteEndArray();
             }
             writer.WriteEndObject();
@@ -187,18 +233,30 @@ public static partial class FileWriter
         return buffer.WrittenSpan.ToArray();
     }
 
-    // Null for a list cut short, which no rename had followed.
-    static List<(string Path, bool Rename)>? ReadList(string root, byte[] text)
+    // The list of the folder: each path that it names, and the file beside it to rename over it, or null to delete it. Null for
+    // none, or one cut short, which no rename had followed. A list of the previous version names no end, and used its own.
+    static Dictionary<string, string?>? ReadList(string folder)
     {
+        byte[] text;
+        try
+        {
+            text = File.ReadAllBytes(ListOf(folder));
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
         if (Json.ParseWhole(Encoding.UTF8.GetString(text)) is not Dictionary<string, object?> list
             || list.GetValueOrDefault("rename") is not List<object?> renamed
             || list.GetValueOrDefault("delete") is not List<object?> deleted)
             return null;
-        return
-        [
-            .. renamed.OfType<string>().Select(path => (Path.GetFullPath(path, root), true)),
-            .. deleted.OfType<string>().Select(path => (Path.GetFullPath(path, root), false)),
-        ];
+        string end = list.GetValueOrDefault("beside") as string ?? SafeFile.FormerBesideEnd;
+        Dictionary<string, string?> entries = [];
+        foreach (string path in renamed.OfType<string>().Select(path => Path.GetFullPath(path, folder)))
+            entries[path] = path + end;
+        foreach (string path in deleted.OfType<string>().Select(path => Path.GetFullPath(path, folder)))
+            entries[path] = null;
+        return entries;
     }
 
     // A file that is renamed over or deleted is freed when its last handle closes, and the freeing is most of a rename's time. Held
@@ -223,8 +281,8 @@ public static partial class FileWriter
         return held;
     }
 
-    // The writer goes on after any failure: it is logged, once, where the app that asked for the file logs.
-    static bool Try(Runtime? runtime, string path, string verb, Action operation)
+    // The writer goes on after any failure: it is logged, once, with the file that it concerns.
+    bool Try(string path, string verb, Action operation)
     {
         try
         {
@@ -233,26 +291,27 @@ public static partial class FileWriter
         }
         catch (Exception error) when (SafeFile.IsFileError(error))
         {
+            lastFailure = SaveFailure.Of(path, error);
             if (failing.Add(path))
-                LogLine(runtime, $"warning: could not {verb} {path}: {error.Message}");
+                LogLine($"warning: could not {verb} {path}: {error.Message}");
         }
         catch (Exception fault)
         {
-            // Logged at once, as the runtime may have ended; reported as a fault of its frames if it has not.
+            lastFailure = SaveFailure.Of(path, fault);
             if (failing.Add(path))
             {
-                LogLine(runtime, $"fault: could not {verb} {path}: {fault.Message}");
-                runtime?.MainThread.Post(() => Log.Fault(fault));
+                LogLine($"fault: could not {verb} {path}: {fault.Message}");
+                options.Faulted?.Invoke(fault);
             }
         }
         return false;
     }
 
-    static void LogLine(Runtime? runtime, string line)
+    void LogLine(string line)
     {
         try
         {
-            (runtime?.Options.LogLine ?? Console.Error.WriteLine)(line);
+            options.LogLine(line);
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException)
         {

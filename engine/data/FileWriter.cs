@@ -1,78 +1,61 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace YarnBox.Engine;
 
 /// <summary>
-/// The process's one writer of files, so that no frame waits for a disk. What a runtime's frame asks for is handed over at the end
-/// of the frame, as one; what is asked for outside a frame is handed over at once. The writer works in turns: it takes all that is
-/// waiting and commits it as one, so that after a kill at any instant the files hold what one hand-over left, the last or an
-/// earlier one. While a turn is written, the next texts wait: per path only the newest, and the paths in the order in which they
-/// were first asked for. A turn that cannot be written is kept, and tried again after a pause; a read still sees its texts.
-/// Whoever reads these files reads them through <see cref="Read"/>, and so sees what was last asked for.
-/// It is one for the process, not one a runtime, because files are: a runtime that opens a folder sees what another left waiting.
-/// A runtime drains it when it ends, and so does the process when it exits, each for a few seconds at most.
+/// The one writer of a data folder, so that no frame waits for a disk. What a thread's frame asks for is handed over at the end of
+/// the frame, as one; what is asked for outside a frame is handed over at once. The writer works in turns on a thread of its own:
+/// it takes all that is waiting and commits it as one, so that after a kill at any instant the files hold what one hand-over left,
+/// the last or an earlier one. While a turn is written, the next texts wait: per path only the newest, and the paths in the order
+/// in which they were first asked for. A turn that cannot be written is kept, and tried again after a pause; a read still sees its
+/// texts. Whoever reads these files reads them through <see cref="Read"/>, and so sees what was last asked for.
+/// A runtime holds the writer of its data folder, which another runtime that opens the same folder shares, and drains it when it
+/// ends; the process drains what is left when it exits, within the same few seconds.
 /// </summary>
-public static partial class FileWriter
+public sealed partial class FileWriter : IDisposable
 {
-    /// <summary>How long a drain waits at most, so that a disk that hangs cannot keep the app from closing.</summary>
+    /// <summary>How long the whole ending waits for the disk at most, so that a disk that hangs cannot keep the app from closing.</summary>
     public static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(5);
 
-    // How long the files of a folder that could not be written wait before they are tried again.
-    static readonly TimeSpan retryPause = TimeSpan.FromSeconds(1);
+    readonly object gate = new();
+    // Each thread's frames, for the life of the process: a writer that has ended may still be read through by one that held it.
+    [SuppressMessage("Reliability", "CA2213:Disposable fields should be disposed", Justification = "Read after the writer ends")]
+    readonly ThreadLocal<Frame> frames = new(() => new());
+    long longestWaitTicks;
 
-    static readonly object gate = new();
-    static readonly OrderedDictionary<string, Job> waiting = [];
-    static readonly List<Job> turn = [];
-    static readonly Dictionary<string, long> pausedUntil = [];
-    static readonly Queue<(string Root, Runtime? Runtime)> unswept = new();
-    static long turnsBegun;
-    static long turnsEnded;
-    static int draining;
-    static long slowFlushTicks;
-    static long longestWaitTicks;
-    static Thread? thread;
-
-    // The asks of the calling thread's frame, while it runs.
-    [ThreadStatic]
-    static Frame? frame;
-
-    /// <summary>For the bench and tests only: makes every flush to disk take at least this long, as on a slow disk.</summary>
-    public static TimeSpan SlowFlush
-    {
-        get => TimeSpan.FromTicks(Volatile.Read(ref slowFlushTicks));
-        set => Volatile.Write(ref slowFlushTicks, value.Ticks);
-    }
+    /// <summary>The data folder. A file below it is written in the folder's turns, through the one list at its top.</summary>
+    public string Root { get; }
 
     /// <summary>Hands over the whole new content of a file, and keeps the array, which the caller must not change after.</summary>
-    public static void Replace(string path, byte[] bytes) => Ask(path, bytes);
+    public void Replace(string path, byte[] bytes) => Ask(path, bytes);
 
     /// <summary>Deletes the file once what was asked for before it has been written.</summary>
-    public static void Delete(string path) => Ask(path, null);
+    public void Delete(string path) => Ask(path, null);
 
-    /// <summary>The newest content asked for, by this thread's frame or before it, else the file's; null when there is none.</summary>
+    /// <summary>
+    /// The newest content asked for, by this thread's frame or before it, else the file's as the last committed turn left it;
+    /// null when there is none. It never waits for the writer.
+    /// </summary>
     /// <exception cref="IOException">The file exists but cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file exists but cannot be read.</exception>
-    public static byte[]? Read(string path)
+    public byte[]? Read(string path)
     {
         long start = Stopwatch.GetTimestamp();
         string fullPath = Path.GetFullPath(path);
         try
         {
-            if (frame is not null && frame.Asks.TryGetValue(fullPath, out byte[]? own))
+            if (frames.Value!.Asks.TryGetValue(fullPath, out byte[]? own))
                 return own;
+            (bool Named, string? Beside) unfinished;
             lock (gate)
             {
                 var job = waiting.GetValueOrDefault(fullPath) ?? turn.Find(job => job.Path == fullPath);
                 if (job is not null)
                     return job.Bytes;
+                unfinished = UnfinishedOf(fullPath);
             }
-            // What is neither waiting nor being written has been renamed into place, and only this caller's thread can ask for it again.
-            // A runtime's own folder was made whole when it started; a file elsewhere is made whole here.
-            var runtime = Runtime.CurrentOrNull;
-            string root = RootOf(fullPath, runtime);
-            if (root != DataRootOf(runtime))
-                Recover(root, runtime);
-            return File.ReadAllBytes(fullPath);
+            return ReadThrough(fullPath, unfinished);
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -85,163 +68,73 @@ public static partial class FileWriter
     }
 
     /// <summary>
-    /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again. Files that wait for
-    /// a retry are tried at once. Waits <see cref="DrainLimit"/> at most, and then answers false.
+    /// The files named <paramref name="fileName"/> in the folders right below <paramref name="parent"/>, as <see cref="Read"/> finds
+    /// them: written, or asked for and not written yet, but not those whose deletion is asked for.
     /// </summary>
-    public static bool Drain()
+    public IReadOnlyList<string> InSubfolders(string parent, string fileName)
     {
-        HandOver();
-        long deadline = Stopwatch.GetTimestamp() + (long)(DrainLimit.TotalSeconds * Stopwatch.Frequency);
+        string fullParent = Path.TrimEndingDirectorySeparator(Path.GetFullPath(parent));
+        HashSet<string> found = [];
+        if (Directory.Exists(fullParent))
+            found.UnionWith(Directory.EnumerateDirectories(fullParent).Select(folder => Path.Combine(folder, fileName)).Where(File.Exists));
+        List<string> asked = [.. frames.Value!.Asks.Keys];
         lock (gate)
+            asked.AddRange(waiting.Keys.Concat(turn.Select(job => job.Path)).Concat(UnfinishedPaths()));
+        found.UnionWith(asked.Where(path =>
+            Path.GetFileName(path) == fileName && Path.GetDirectoryName(Path.GetDirectoryName(path)) == fullParent));
+        return [.. found.Where(path => Read(path) is not null).Order(StringComparer.Ordinal)];
+    }
+
+    /// <summary>
+    /// Runs <paramref name="then"/>, on the writer's thread, once everything asked for so far, this thread's frame included, is
+    /// on the disk. A write that fails is tried again, and <paramref name="then"/> waits for it.
+    /// </summary>
+    public void WhenWritten(Action then)
+    {
+        var frame = frames.Value!;
+        if (frame.IsOpen)
         {
-            long begun = turnsBegun;
-            draining++;
-            Monitor.PulseAll(gate);
-            try
-            {
-                // A turn that begins after this call takes everything that waits now.
-                while ((waiting.Count > 0 || unswept.Count > 0 || turnsEnded < turnsBegun) && turnsEnded <= begun)
-                {
-                    long left = deadline - Stopwatch.GetTimestamp();
-                    if (left <= 0 || !Monitor.Wait(gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency)))
-                        return false;
-                }
-                return true;
-            }
-            finally
-            {
-                draining--;
-            }
+            frame.Written.Add(then);
+            return;
         }
+        lock (gate)
+            AddBarrier(asked, then);
     }
 
     /// <summary>For the bench: the longest time that a caller has waited in this writer since the last call.</summary>
-    public static TimeSpan TakeLongestWait() => TimeSpan.FromTicks(Interlocked.Exchange(ref longestWaitTicks, 0));
+    public TimeSpan TakeLongestWait() => TimeSpan.FromTicks(Interlocked.Exchange(ref longestWaitTicks, 0));
 
     /// <summary>From here to <see cref="EndFrame"/>, what this thread asks for is kept for it alone, and then handed over as one.</summary>
-    internal static void BeginFrame() => (frame ??= new()).IsOpen = true;
+    internal void BeginFrame() => frames.Value!.IsOpen = true;
 
     /// <summary>Hands over what this thread's frame asked for. It runs in a <c>finally</c>, so a fault leaves nothing behind.</summary>
-    internal static void EndFrame()
+    internal void EndFrame()
     {
-        if (frame is null)
-            return;
-        frame.IsOpen = false;
+        frames.Value!.IsOpen = false;
         HandOver();
     }
 
-    static void Ask(string path, byte[]? bytes)
+    void Ask(string path, byte[]? bytes)
     {
         string fullPath = Path.GetFullPath(path);
-        if (frame is { IsOpen: true })
+        var frame = frames.Value!;
+        if (frame.IsOpen)
             frame.Asks[fullPath] = bytes;
         else
-            Enqueue([new(fullPath, bytes)]);
+            Enqueue([new(fullPath, bytes)], []);
     }
 
-    static void HandOver()
+    void HandOver()
     {
-        if (frame is not { Asks.Count: > 0 })
+        var frame = frames.Value!;
+        if (frame.Asks.Count == 0 && frame.Written.Count == 0)
             return;
-        Enqueue(frame.Asks);
+        Enqueue(frame.Asks, frame.Written);
         frame.Asks.Clear();
+        frame.Written.Clear();
     }
 
-    // Under the lock, so that the writer takes all of these or none.
-    static void Enqueue(IEnumerable<KeyValuePair<string, byte[]?>> asks)
-    {
-        long start = Stopwatch.GetTimestamp();
-        var runtime = Runtime.CurrentOrNull;
-        lock (gate)
-        {
-            foreach (var (path, bytes) in asks)
-            {
-                string root = RootOf(path, runtime);
-                if (waiting.TryGetValue(path, out var job))
-                    (job.Bytes, job.Runtime, job.Root) = (bytes, runtime, root);
-                else
-                    waiting.Add(path, new Job(path, root, bytes, runtime));
-            }
-            Monitor.PulseAll(gate);
-            thread ??= Start();
-        }
-        Waited(start);
-    }
-
-    static Thread Start()
-    {
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Drain();
-        AppDomain.CurrentDomain.UnhandledException += (_, _) =>
-        {
-            if (Thread.CurrentThread != thread)
-                Drain();
-        };
-        var writer = new Thread(WriteForever) { IsBackground = true, Name = "file writer" };
-        writer.Start();
-        return writer;
-    }
-
-    static void WriteForever()
-    {
-        while (true)
-        {
-            List<(string Root, Runtime? Runtime)> sweeps;
-            lock (gate)
-            {
-                while (!TakeTurn())
-                    Monitor.Wait(gate, NextRetry());
-                sweeps = [.. unswept];
-                unswept.Clear();
-                turnsBegun++;
-            }
-            foreach (var (root, runtime) in sweeps)
-                Sweep(root, runtime);
-            List<Job> kept = [];
-            foreach (var jobs in turn.GroupBy(job => job.Root).Select(group => group.ToList()))
-            {
-                if (!Commit(jobs[0].Root, jobs))
-                    kept.AddRange(jobs);
-            }
-            lock (gate)
-            {
-                long now = Stopwatch.GetTimestamp();
-                foreach (var job in turn)
-                    pausedUntil.Remove(job.Root);
-                // What could not be written waits again, unless a newer text of the path is already waiting; it was asked before
-                // everything that waits, and goes first.
-                int place = 0;
-                foreach (var job in kept)
-                {
-                    pausedUntil[job.Root] = now + (long)(retryPause.TotalSeconds * Stopwatch.Frequency);
-                    if (!waiting.ContainsKey(job.Path))
-                        waiting.Insert(place++, job.Path, job);
-                }
-                turn.Clear();
-                turnsEnded++;
-                Monitor.PulseAll(gate);
-            }
-        }
-    }
-
-    // Takes what waits, folder by folder: a folder whose last turn failed waits for its pause to end, unless someone drains.
-    static bool TakeTurn()
-    {
-        long now = Stopwatch.GetTimestamp();
-        turn.AddRange(waiting.Values.Where(job => draining > 0 || pausedUntil.GetValueOrDefault(job.Root) <= now));
-        foreach (var job in turn)
-            waiting.Remove(job.Path);
-        return turn.Count > 0 || unswept.Count > 0;
-    }
-
-    static TimeSpan NextRetry()
-    {
-        if (waiting.Count == 0)
-            return Timeout.InfiniteTimeSpan;
-        long next = waiting.Values.Min(job => pausedUntil.GetValueOrDefault(job.Root));
-        return TimeSpan.FromSeconds(Math.Max(1, next - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency);
-    }
-
-    static void Waited(long start)
+    void Waited(long start)
     {
         long ticks = Stopwatch.GetElapsedTime(start).Ticks;
         long longest;
@@ -250,19 +143,11 @@ public static partial class FileWriter
         while (ticks > longest && Interlocked.CompareExchange(ref longestWaitTicks, ticks, longest) != longest);
     }
 
-    /// <summary>A path's newest text not yet written, or null to delete the file; and the folder whose turns it is written in.</summary>
-    sealed class Job(string path, string root, byte[]? bytes, Runtime? runtime)
-    {
-        public string Path { get; } = path;
-        public string Root { get; set; } = root;
-        public byte[]? Bytes { get; set; } = bytes;
-        public Runtime? Runtime { get; set; } = runtime;
-    }
-
     /// <summary>What one thread's frame has asked for so far: per path the newest, in the order first asked for.</summary>
     sealed class Frame
     {
         public OrderedDictionary<string, byte[]?> Asks { get; } = [];
+        public List<Action> Written { get; } = [];
         public bool IsOpen { get; set; }
     }
 }

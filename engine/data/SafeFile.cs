@@ -12,17 +12,27 @@ public static partial class SafeFile
     /// </summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
-        WriteBeside(path, bytes, TimeSpan.Zero);
-        RenameOver(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        WriteFlushed(Beside(path), bytes, TimeSpan.Zero);
+        File.Move(Beside(path), path, overwrite: true);
     }
 
-    /// <summary>The first half of <see cref="Replace"/>: the new content, flushed to disk beside the file.</summary>
-    internal static void WriteBeside(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush) => WriteFlushed(Beside(path), bytes, slowFlush);
+    /// <summary>
+    /// Creates the folder and those above it that are missing, and gives back each one made, from the top; a folder's name reaches
+    /// the disk only once the folder above it is flushed.
+    /// </summary>
+    internal static List<string> CreateFolders(string folder)
+    {
+        List<string> made = [];
+        for (string? missing = folder; missing is not null && !Directory.Exists(missing); missing = Path.GetDirectoryName(missing))
+            made.Insert(0, missing);
+        Directory.CreateDirectory(folder);
+        return made;
+    }
 
     /// <summary>Creates or truncates the file, and returns once its content is on the disk. Only the user can read it.</summary>
     internal static void WriteFlushed(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -36,14 +46,28 @@ public static partial class SafeFile
             Pause(rest);
     }
 
-    /// <summary>The second half of <see cref="Replace"/>: what was written beside the file takes its place.</summary>
-    internal static void RenameOver(string path) => File.Move(Beside(path), path, overwrite: true);
+    /// <summary>
+    /// The end of the name of a file's new content while it is written beside the file. It is the writer's own, so that a search
+    /// for what a killed writer left finds nothing of anyone else's.
+    /// </summary>
+    internal const string BesideEnd = ".yarnbox-new";
 
-    /// <summary>Whether a whole new content waits beside the file, written by <see cref="WriteBeside"/>.</summary>
-    internal static bool HasBeside(string path) => File.Exists(Beside(path));
+    /// <summary>The end that the previous version gave its files beside others; only a list that it left names them.</summary>
+    internal const string FormerBesideEnd = ".tmp";
 
-    /// <summary>The pattern of the files written beside others, for a search of a folder.</summary>
-    internal const string BesidePattern = "*" + BesideEnd;
+    internal static string Beside(string path) => path + BesideEnd;
+
+    /// <summary>Deletes a file; one that is not there, or whose folder is not, is deleted already.</summary>
+    internal static void DeleteIfThere(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
 
     /// <summary>
     /// Makes the renames and deletes done in a folder reach the disk, as a flush does for a file's content. Windows has no such
@@ -103,10 +127,6 @@ public static partial class SafeFile
     }
 
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
-
-    const string BesideEnd = ".tmp";
-
-    static string Beside(string path) => path + BesideEnd;
 
     // Only the writer's own thread is held up, never a main thread.
     static void Pause(TimeSpan time)

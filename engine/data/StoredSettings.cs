@@ -35,11 +35,22 @@ public static class StoredSettings
     public static void DeleteAll() => File.Clear();
 
     public static void Save() => File.Save();
+
+    /// <summary>
+    /// Saves now, and runs <paramref name="onDisk"/> at the start of a frame once the settings are on the disk, with all else that
+    /// was asked for up to now. It is for what the reader must not lose twice; the frames go on meanwhile.
+    /// </summary>
+    public static void SaveThen(Action onDisk)
+    {
+        var runtime = Runtime.Current;
+        File.Save();
+        runtime.Files.WhenWritten(() => runtime.MainThread.Post(onDisk));
+    }
 }
 
-sealed class SettingsFile(string path)
+sealed class SettingsFile(string path, FileWriter files)
 {
-    readonly Dictionary<string, object?> values = Read(path);
+    readonly Dictionary<string, object?> values = Read(path, files);
     bool changed;
 
     public object? this[string key]
@@ -78,14 +89,14 @@ sealed class SettingsFile(string path)
             }
             writer.WriteEndObject();
         }
-        FileWriter.Replace(path, buffer.WrittenSpan.ToArray());
+        files.Replace(path, buffer.WrittenSpan.ToArray());
     }
 
-    static Dictionary<string, object?> Read(string path)
+    static Dictionary<string, object?> Read(string path, FileWriter files)
     {
         // A file that cannot be read is kept aside, like one that holds no settings.
         byte[]? bytes = [];
-        SafeFile.Try("read", path, () => bytes = FileWriter.Read(path));
+        SafeFile.Try("read", path, () => bytes = files.Read(path));
         if (bytes is null)
             return [];
         if (Json.Parse(Encoding.UTF8.GetString(bytes)) is Dictionary<string, object?> stored)

@@ -61,8 +61,11 @@ public interface IClipboard
 
 public interface IUrlOpener
 {
-    /// <summary>Opens an http, https or mailto address outside the app; false when it is refused or nothing can open it.</summary>
-    bool Open(string url);
+    /// <summary>
+    /// Opens an http, https or mailto address outside the app. <paramref name="failed"/> runs once on the main thread, in a later frame,
+    /// when the address is refused or nothing can open it: the system may take a moment to tell.
+    /// </summary>
+    void Open(string url, Action? failed = null);
 }
 
 /// <summary>The system's text input, with its input method.</summary>

@@ -34,6 +34,23 @@ public class DesktopServiceTests
     [InlineData("--version", null)]
     public void Only_web_and_mail_addresses_are_opened(string url, string? opened) => Assert.Equal(opened, UrlOpener.Allowed(url));
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("seq timer", false)]
+    [InlineData("controlC0 pcmC0D0c seq timer", false)]
+    [InlineData("controlC0 pcmC0D0c pcmC0D3p seq timer", true)]
+    public void Sound_is_asked_of_the_cards_driver_only_where_a_card_can_play(string? devices, bool asked)
+    {
+        using var data = new TemporaryFolder();
+        if (devices is not null)
+        {
+            Directory.CreateDirectory(data["snd"]);
+            foreach (string device in devices.Split(' '))
+                File.WriteAllText(data[$"snd/{device}"], "");
+        }
+        Assert.Equal(asked, AudioDevice.LinuxDrivers(data["snd"]).Split(',').Contains("alsa"));
+    }
+
     [Fact]
     public void The_analytics_log_stays_within_its_size_and_records_nothing_until_enabled()
     {
@@ -53,12 +70,13 @@ public class DesktopServiceTests
     public void Secrets_in_a_file_survive_a_restart_but_cannot_be_read_from_it_or_with_another_key()
     {
         using var data = new TemporaryFolder();
-        SecretStore Store(string key) => new(() => SecretVaults.EncryptedFile(data["secrets"], key));
+        using var files = FileWriter.Open(data.Path);
+        SecretStore Store(string key) => new(() => SecretVaults.EncryptedFile(data["secrets"], key, files));
         Store("key").Write("access_token", "hunter2");
 
         Assert.Equal("hunter2", Store("key").Read("access_token"));
         Assert.Null(Store("other").Read("access_token"));
-        FileWriter.Drain();
+        files.Drain();
         Assert.DoesNotContain("hunter2", File.ReadAllText(data["secrets"], Encoding.Latin1));
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(data["secrets"]));

@@ -57,17 +57,18 @@ public class LaunchAddressTests
     public enum DesktopName { None, Gnome }
 
     [WindowFact]
-    public void The_desktops_own_tools_start_the_program_with_the_address_wherever_the_entry_can_say_its_paths()
+    public void The_desktops_own_tools_start_the_program_with_the_address_wherever_the_checkout_and_the_data_folder_are()
     {
-        (string Folder, DesktopName Desktop)[] cases =
-            [("plain-1.0", DesktopName.None), ("plain-1.0", DesktopName.Gnome), (Folder[1..].Replace('/', ' '), DesktopName.Gnome)];
-        foreach (var (folder, named) in cases)
+        string[] folders =
+            ["plain-1.0", "my stories", "Ada's \"stories\"", "100%", "tab\there", "line\nbreak", Folder[1..].Replace('/', '-')];
+        foreach (var (folder, named) in folders.SelectMany(folder => Enum.GetValues<DesktopName>().Select(named => (folder, named))))
         {
             using var data = new TemporaryFolder();
             var desktop = Desktop(data);
             string program = Path.Combine(data["programs"], folder, "yarnbox");
             Directory.CreateDirectory(Path.GetDirectoryName(program)!);
-            Script(program, $"printf '%s\\n' \"$YARNBOX_DATA_DIR\" \"$@\" >'{data["started.new"]}' && mv '{data["started.new"]}' '{data["started"]}'");
+            string started = $"'{data["started.new"]}' && mv '{data["started.new"]}' '{data["started"]}'";
+            Script(program, $"printf '%s\\0' \"$YARNBOX_DATA_DIR\" \"$@\" >{started}");
             Assert.Equal((0, ""), Register(desktop, Path.GetDirectoryName(program)!, program));
 
             var open = new ProcessStartInfo(OnPath("xdg-open"), ["yarnboxtwitter://?a=1&b=2"]) { RedirectStandardError = true };
@@ -81,37 +82,40 @@ public class LaunchAddressTests
             }
             // The desktop need not wait for the program that it starts.
             Assert.True(SpinWait.SpinUntil(() => File.Exists(data["started"]), TimeSpan.FromSeconds(30)), $"{named} {folder}");
-            Assert.Equal([Path.GetDirectoryName(program)!, "yarnboxtwitter://?a=1&b=2"], File.ReadAllLines(data["started"]));
+            Assert.Equal([Path.GetDirectoryName(program)!, "yarnboxtwitter://?a=1&b=2", ""], File.ReadAllText(data["started"]).Split('\0'));
         }
     }
 
     [WindowFact]
-    public void Registering_again_changes_nothing_and_a_desktop_without_the_tools_still_gets_the_entry()
+    public void Registering_again_changes_nothing_a_desktop_without_the_tools_still_gets_the_entry_and_a_refusal_says_why()
     {
         using var data = new TemporaryFolder();
         var desktop = Desktop(data);
         // Only what a shell script needs, and no tool of the desktop.
         Directory.CreateDirectory(data["plain"]);
-        foreach (string tool in new[] { "bash", "uname", "dirname", "cat", "mkdir", "mv" })
+        foreach (string tool in new[] { "bash", "uname", "dirname", "cat", "mkdir", "mv", "chmod", "cp", "cmp" })
             File.CreateSymbolicLink(data[$"plain/{tool}"], OnPath(tool));
         desktop["PATH"] = data["plain"];
         Assert.Equal((0, ""), Register(desktop, Folder));
         var entry = new DesktopEntry(data[$"home/{Entry}"]);
-        var written = File.GetLastWriteTimeUtc(entry.Path);
+        string[] written = [.. Directory.GetFiles(data["home/share"], "*", SearchOption.AllDirectories)];
+        var times = written.Select(File.GetLastWriteTimeUtc).ToList();
 
         Assert.Equal((0, ""), Register(desktop, Folder));
-        Assert.Equal(written, File.GetLastWriteTimeUtc(entry.Path));
+        Assert.Equal(times, written.Select(File.GetLastWriteTimeUtc));
         Assert.Equal("x-scheme-handler/yarnboxtwitter;", entry["MimeType"]);
-        string[] command = ["env", $"YARNBOX_DATA_DIR={Folder}", Path.Combine(AppContext.BaseDirectory, "yarnbox"), "yarnboxtwitter://?a=1"];
-        Assert.Equal(command, entry.CommandFor("yarnboxtwitter://?a=1"));
+        Assert.StartsWith(data["home/share/app.yarnbox.reader/"], entry["Icon"]);
+        Assert.True(File.Exists(entry["Icon"]));
 
-        // Not one of these can stand in the entry's line as it is.
-        foreach (string breaking in new[] { "\n", "\r", "\t" })
-        {
-            File.Delete(entry.Path);
-            Assert.Equal((0, ""), Register(desktop, $"/data/a{breaking}b"));
-            Assert.False(File.Exists(entry.Path), $"A folder with {(int)breaking[0]} is registered.");
-        }
+        // A folder of the user's own that an entry's line cannot name.
+        desktop["XDG_DATA_HOME"] = data["home/share\tdata"];
+        var (exitCode, printed) = Register(desktop, Folder);
+        Assert.Equal(0, exitCode);
+        Assert.Equal(
+            "yarnbox: the launch address is not registered with the desktop: "
+            + $"its folder {desktop["XDG_DATA_HOME"]} holds a line break or a tab, which a desktop entry cannot name\n",
+            printed);
+        Assert.False(Directory.Exists(desktop["XDG_DATA_HOME"]));
     }
 
     static (Rehearsal ToSignIn, Rehearsal SignedIn) Rehearse()

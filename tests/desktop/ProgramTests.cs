@@ -32,6 +32,24 @@ public class ProgramTests
         Assert.Equal((0, ""), app.Quit());
     }
 
+    public enum Moment { WaitingForItsDisplay, AsItsWindowAppears }
+
+    [WindowFact]
+    public void A_quit_asked_for_while_it_starts_ends_it_as_cleanly_as_one_asked_of_its_frames()
+    {
+        foreach (var moment in Enum.GetValues<Moment>())
+        {
+            using var display = moment == Moment.WaitingForItsDisplay ? VirtualDisplay.Late() : new VirtualDisplay();
+            using var data = new TemporaryFolder();
+            using var app = new RealProgram(display, data.Path);
+            if (moment == Moment.WaitingForItsDisplay)
+                display.Answer();
+            else
+                SpinWait.SpinUntil(() => !display.IsBlank || app.Process.HasExited);
+            Assert.True(app.Quit() == (0, ""), $"{moment}: {app.Printed}");
+        }
+    }
+
     [WindowFact]
     public void The_story_of_a_push_message_to_the_running_program_opens_when_the_reader_next_comes_home()
     {
@@ -81,5 +99,13 @@ public class ProgramTests
             Assert.Equal(2, exitCode);
             Assert.Contains(named, Assert.Single(errors.TrimEnd().Split('\n')));
         }
+
+        // A save cut short whose list of renames cannot be read: what the folder holds cannot be told, so nothing of it is read.
+        using var torn = new TemporaryFolder();
+        Directory.CreateDirectory(Path.Combine(torn.Path, "renames.pending"));
+        using var refused = new RealProgram(display, torn.Path);
+        var (code, lines) = refused.Exit();
+        Assert.Equal(2, code);
+        Assert.Contains("renames.pending cannot be read", Assert.Single(lines.TrimEnd().Split('\n')));
     }
 }

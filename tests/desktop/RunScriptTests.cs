@@ -49,6 +49,63 @@ public class RunScriptTests
         }
     }
 
+    [WindowFact]
+    public void An_edit_is_built_and_run_whatever_its_time()
+    {
+        using var root = new TemporaryFolder();
+        File.Copy(Path.Combine(LaunchAddressTests.SourceRoot(), "run"), root["run"]);
+        Script(root[".ci/install"], "");
+        // A program of two projects, one of which brings a file along, built by the real build tool.
+        Write(root["desktop/yarnbox.csproj"], Project("Exe", "<ProjectReference Include=\"../app/app.csproj\" />"), Earlier);
+        string greeting = "System.IO.File.ReadAllText(System.AppContext.BaseDirectory + \"greeting.txt\")";
+        Write(root["desktop/Program.cs"], $"System.Console.WriteLine($\"{{Words.Drink}} {{{greeting}}}\");", Earlier);
+        string brought = "<Content Include=\"greeting.txt\" CopyToOutputDirectory=\"PreserveNewest\" />";
+        Write(root["app/app.csproj"], Project("Library", brought), Earlier);
+        Write(root["app/Words.cs"], Words("tea"), Earlier);
+        Write(root["app/greeting.txt"], "hello", Earlier);
+        Assert.Equal("tea hello", Run());
+
+        (string Change, Action Make, string Runs)[] cases =
+        [
+            ("a source written back with a time of long ago", () => Write(root["app/Words.cs"], Words("coffee"), LongAgo), "coffee hello"),
+            ("a file that the build brings along, the same", () => Write(root["app/greeting.txt"], "good night", LongAgo),
+                "coffee good night"),
+            ("and back again, at the time of the build before", () => Write(root["app/Words.cs"], Words("tea"), Earlier), "tea good night"),
+            ("with no list of what the last build read", () =>
+            {
+                File.Delete(root["desktop/obj/run.sources"]);
+                Write(root["app/Words.cs"], Words("water"), LongAgo);
+            }, "water good night"),
+        ];
+        foreach (var (change, make, runs) in cases)
+        {
+            make();
+            Assert.True(Run() == runs, change);
+        }
+
+        string Run()
+        {
+            var start = new ProcessStartInfo("bash", [root["run"]]) { RedirectStandardOutput = true, RedirectStandardError = true };
+            start.Environment["DISPLAY"] = ":0";
+            using var run = Process.Start(start)!;
+            var printed = run.StandardOutput.ReadToEndAsync();
+            string errors = run.StandardError.ReadToEnd();
+            run.WaitForExit();
+            Assert.True(run.ExitCode == 0, errors);
+            return printed.Result.Trim();
+        }
+
+        static string Project(string type, string item) =>
+            $"<Project Sdk=\"Microsoft.NET.Sdk\"><PropertyGroup><OutputType>{type}</OutputType><TargetFramework>net10.0</TargetFramework>"
+            + $"</PropertyGroup><ItemGroup>{item}</ItemGroup></Project>";
+
+        static string Words(string drink) => $"public static class Words {{ public static string Drink => \"{drink}\"; }}";
+    }
+
+    static DateTime Earlier => DateTime.UtcNow.AddDays(-1);
+
+    static DateTime LongAgo => new(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     static void Write(string path, string text, DateTime time)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -4,16 +4,18 @@ using System.Text;
 
 namespace YarnBox.Tests.Engine;
 
-[Collection(SlowDisk.Collection)]
 public class FileTests
 {
     public const string ExitWhileWriting = "--exit-while-writing";
+    const string Beside = ".yarnbox-new";
 
     static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
     static string? Text(byte[]? bytes) => bytes is null ? null : Encoding.UTF8.GetString(bytes);
 
     static string? OnDisk(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+
+    static FileWriterOptions Slow(int milliseconds) => new() { SlowFlush = TimeSpan.FromMilliseconds(milliseconds) };
 
     [Fact]
     public void A_file_reads_as_it_was_last_asked_for_while_it_waits_and_holds_that_once_written()
@@ -24,19 +26,36 @@ public class FileTests
         SafeFile.Replace(files[2], Bytes("old"));
         SafeFile.Replace(files[3], Bytes("old"));
         string?[] expected = ["kept", "new", "3", null, null];
-        using (new SlowDisk())
+        using (var writer = FileWriter.Open(folder.Path, Slow(30)))
         {
-            FileWriter.Replace(files[1], Bytes("new"));
+            writer.Replace(files[1], Bytes("new"));
             foreach (string text in (string[])["1", "2", "3"])
-                FileWriter.Replace(files[2], Bytes(text));
-            FileWriter.Delete(files[3]);
-            Assert.Equal(expected, files.Select(file => Text(FileWriter.Read(file))));
-            FileWriter.Drain();
+                writer.Replace(files[2], Bytes(text));
+            writer.Delete(files[3]);
+            Assert.Equal(expected, files.Select(file => Text(writer.Read(file))));
+            Assert.Empty(writer.Drain());
         }
         Assert.Equal(expected, files.Select(OnDisk));
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*" + Beside, SearchOption.AllDirectories));
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(files[1]));
+    }
+
+    [Fact]
+    public void The_files_of_a_name_one_folder_down_are_listed_as_a_read_finds_them_while_they_wait()
+    {
+        using var folder = new TemporaryFolder();
+        SafeFile.Replace(folder["story/1/record"], Bytes("written"));
+        SafeFile.Replace(folder["story/2/record"], Bytes("written"));
+        SafeFile.Replace(folder["story/record"], Bytes("not one folder down"));
+        SafeFile.Replace(folder["story/4/other"], Bytes("another name"));
+        using var writer = FileWriter.Open(folder.Path, Slow(30));
+        writer.Delete(folder["story/2/record"]);
+        writer.Replace(folder["story/3/record"], Bytes("waiting"));
+        writer.Replace(folder["story/3/deeper/record"], Bytes("too deep"));
+        Assert.Equal([folder["story/1/record"], folder["story/3/record"]], writer.InSubfolders(folder["story"], "record"));
+        Assert.Empty(writer.Drain());
+        Assert.Equal([folder["story/1/record"], folder["story/3/record"]], writer.InSubfolders(folder["story"] + "/", "record"));
     }
 
     [Fact]
@@ -44,16 +63,16 @@ public class FileTests
     {
         using var folder = new TemporaryFolder();
         string first = folder["first"], second = folder["second"], third = folder["third"];
-        using (new SlowDisk(100))
+        using (var writer = FileWriter.Open(folder.Path, Slow(100)))
         {
-            FileWriter.Replace(first, Bytes("1"));
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(first + ".tmp") || File.Exists(first), TimeSpan.FromMinutes(1)));
+            writer.Replace(first, Bytes("1"));
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(first + Beside) || File.Exists(first), TimeSpan.FromMinutes(1)));
             // The first is being written: the others wait for it.
-            FileWriter.Replace(second, Bytes("1"));
-            FileWriter.Replace(third, Bytes("1"));
-            FileWriter.Replace(second, Bytes("2"));
-            FileWriter.Replace(first, Bytes("2"));
-            FileWriter.Drain();
+            writer.Replace(second, Bytes("1"));
+            writer.Replace(third, Bytes("1"));
+            writer.Replace(second, Bytes("2"));
+            writer.Replace(first, Bytes("2"));
+            Assert.Empty(writer.Drain());
         }
         Assert.Equal(["2", "2", "1"], new[] { first, second, third }.Select(OnDisk));
         Assert.Equal([second, third, first], new[] { first, second, third }.OrderBy(File.GetLastWriteTimeUtc));
@@ -62,10 +81,8 @@ public class FileTests
     [Fact]
     public void The_files_of_one_frame_reach_the_disk_together_while_later_frames_go_on()
     {
-        using var folder = new TemporaryFolder();
-        string first = folder["first"], second = folder["second"];
-        using var disk = new SlowDisk();
-        using var app = Reader.Bare(new() { Folder = folder.Path, WaitsForFiles = false });
+        using var app = Reader.Bare(new() { WaitsForFiles = false, FlushMilliseconds = 30 });
+        string first = Path.Combine(app.DataDirectory, "first"), second = Path.Combine(app.DataDirectory, "Database/second");
         HashSet<string?> seen = [];
         int frame = 0;
         Assert.True(SpinWait.SpinUntil(
@@ -74,14 +91,14 @@ public class FileTests
                 string text = $"{++frame}";
                 app.Runtime.MainThread.Post(() =>
                 {
-                    FileWriter.Replace(first, Bytes(text));
-                    FileWriter.Replace(second, Bytes(text));
+                    app.Runtime.Files.Replace(first, Bytes(text));
+                    app.Runtime.Files.Replace(second, Bytes(text));
                 });
                 app.Step();
                 // While the first file's next text waits beside it, unchanged, nothing of its turn has been renamed.
-                var beside = File.GetLastWriteTimeUtc(first + ".tmp");
+                var beside = File.GetLastWriteTimeUtc(first + Beside);
                 var onDisk = (First: OnDisk(first), Second: OnDisk(second));
-                if (File.Exists(first + ".tmp") && File.GetLastWriteTimeUtc(first + ".tmp") == beside)
+                if (File.Exists(first + Beside) && File.GetLastWriteTimeUtc(first + Beside) == beside)
                 {
                     Assert.Equal(onDisk.First, onDisk.Second);
                     seen.Add(onDisk.First);
@@ -94,95 +111,233 @@ public class FileTests
     [Fact]
     public void A_frame_reads_what_it_asked_for_and_hands_it_over_even_when_it_throws()
     {
-        using var folder = new TemporaryFolder();
-        string[] files = [folder["asked before"], folder["replaced"], folder["deleted"]];
-        SafeFile.Replace(files[1], Bytes("old"));
-        SafeFile.Replace(files[2], Bytes("old"));
+        using var app = Reader.Bare();
+        var files = app.Runtime.Files;
+        string[] paths = [Path.Combine(app.DataDirectory, "asked before"), Path.Combine(app.DataDirectory, "replaced"), Path.Combine(app.DataDirectory, "deleted")];
+        File.WriteAllText(paths[1], "old");
+        File.WriteAllText(paths[2], "old");
         string?[] expected = ["before", "2", null], read = [];
-        using var app = Reader.Bare(new() { Folder = folder.Path });
-        FileWriter.Replace(files[0], Bytes("before"));
+        files.Replace(paths[0], Bytes("before"));
         app.Runtime.Faulted += fault => throw new InvalidOperationException("A fault that ends the frame", fault);
         app.Runtime.MainThread.Post(() =>
         {
-            FileWriter.Replace(files[1], Bytes("1"));
-            FileWriter.Replace(files[1], Bytes("2"));
-            FileWriter.Delete(files[2]);
-            read = [.. files.Select(file => Text(FileWriter.Read(file)))];
+            files.Replace(paths[1], Bytes("1"));
+            files.Replace(paths[1], Bytes("2"));
+            files.Delete(paths[2]);
+            read = [.. paths.Select(path => Text(files.Read(path)))];
             throw new InvalidOperationException("A fault of the frame's own code");
         });
         app.CollectFaults(() => Assert.Throws<InvalidOperationException>(app.Runtime.Tick));
         Assert.Equal(expected, read);
 
         // A drain waits only for what has been handed over, and another thread's sees nothing of this thread's frame.
-        var other = new Thread(() => FileWriter.Drain());
+        var other = new Thread(() => files.Drain());
         other.Start();
         other.Join();
-        Assert.Equal(expected, files.Select(OnDisk));
+        Assert.Equal(expected, paths.Select(OnDisk));
     }
 
-    // What a kill can leave in a data folder: its list, if any; the files as "path=content"; and each file as it then reads, "-" for none.
+    [Fact]
+    public void Another_threads_file_goes_through_the_data_folders_one_list_and_each_writer_has_its_own_disk()
+    {
+        using var folder = new TemporaryFolder();
+        List<DiskStep> steps = [], others = [];
+        using var app = Reader.Bare(new() { Folder = folder.Path, Files = new() { BeforeStep = Record(steps) } });
+        using var other = FileWriter.Open(folder["elsewhere"], new() { BeforeStep = Record(others) });
+        string secret = Path.Combine(app.DataDirectory, "deep/in/a/folder/secret");
+        var asker = new Thread(() =>
+        {
+            app.Runtime.Files.Replace(secret, Bytes("kept"));
+            other.Replace(folder["elsewhere/file"], Bytes("other"));
+        });
+        asker.Start();
+        asker.Join();
+        Assert.Equal("kept", Text(app.Runtime.Files.Read(secret)));
+        Assert.Empty(app.Runtime.Files.Drain());
+        Assert.Empty(other.Drain());
+
+        lock (steps)
+        {
+            Assert.Equal([Path.Combine(app.DataDirectory, FileWriter.ListName)], steps.Where(Is(DiskStepKind.WriteList)).Select(step => step.Path));
+            Assert.DoesNotContain(steps, step => step.Path.StartsWith(folder["elsewhere"], StringComparison.Ordinal));
+        }
+        lock (others)
+            Assert.Equal([folder["elsewhere/file"]], others.Where(Is(DiskStepKind.Rename)).Select(step => step.Path));
+        Assert.Equal("kept", OnDisk(secret));
+    }
+
+    [Fact]
+    public void Before_the_first_rename_the_list_and_every_folder_made_for_the_turn_are_on_the_disk()
+    {
+        List<DiskStep> steps = [];
+        using var app = Reader.Bare(new() { Files = new() { BeforeStep = Record(steps) } });
+        string data = app.DataDirectory, deep = Path.Combine(data, "Database/12/57/ChapterSaveData.json");
+        app.Runtime.Files.Drain();
+        lock (steps)
+            steps.Clear();
+        app.Runtime.MainThread.Post(() =>
+        {
+            app.Runtime.Files.Replace(Path.Combine(data, "settings.json"), Bytes("{}"));
+            app.Runtime.Files.Replace(deep, Bytes("row"));
+        });
+        app.Step();
+
+        List<DiskStep> seen;
+        lock (steps)
+            seen = [.. steps];
+        int list = seen.FindIndex(step => step.Kind == DiskStepKind.WriteList), rename = seen.FindIndex(step => step.Kind == DiskStepKind.Rename);
+        Assert.InRange(list, 0, rename);
+        // The folders above each folder made: the data folder above Database, and so on down to 12 above 57.
+        string[] parents = [data, Path.Combine(data, "Database"), Path.Combine(data, "Database/12")];
+        Assert.Equal(parents, seen[..list].Where(Is(DiskStepKind.FlushFolder)).Select(step => step.Path));
+        Assert.Equal(new DiskStep(DiskStepKind.FlushFolder, data), seen[list + 1]);
+        Assert.Equal(list + 2, rename);
+    }
+
+    [Fact]
+    public void A_delete_whose_file_or_folder_is_gone_is_done_at_once()
+    {
+        using var app = Reader.Bare();
+        using var folder = new TemporaryFolder();
+        string[] gone = [Path.Combine(app.DataDirectory, "Database/99/gone"), Path.Combine(app.DataDirectory, "missing"), folder["no/such/folder/file"]];
+        using var outside = FileWriter.Open(folder.Path);
+        app.Runtime.MainThread.Post(() =>
+        {
+            foreach (string path in gone[..2])
+                app.Runtime.Files.Delete(path);
+            outside.Delete(gone[2]);
+        });
+        app.Step();
+        Assert.Empty(app.Runtime.Files.Drain());
+        Assert.Empty(outside.Drain());
+        Assert.DoesNotContain(app.LogLines, line => line.Contains("could not", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(folder["no"]));
+    }
+
+    // What a kill can leave in a data folder: its list, if any; the files as "path=content" (a content "/" makes a folder there); and
+    // each file as it then reads, "-" for none.
     public static TheoryData<string?, string, string> LeftByAKill => new()
     {
-        // Before its list was written, or by a version that wrote none: the files beside others are the kill's leftovers.
-        { null, "a=old a.tmp=new Database/12/b.tmp=new", "a=old Database/12/b=-" },
-        { """{"rename":["a","Database/b"],"delete":["Database/12/c"]}""", "a=old a.tmp=new Database/b.tmp=new", "a=new Database/b=new Database/12/c=-" },
+        // Before its list was written: the files beside others are the kill's leftovers. Other programs' files stay.
+        { null, $"a=old a{Beside}=new Database/12/b{Beside}=new notes.tmp=mine Database/x.tmp=mine", "a=old Database/12/b=- notes.tmp=mine Database/x.tmp=mine" },
+        { $$"""{"beside":"{{Beside}}","rename":["a","Database/b"],"delete":["Database/12/c"]}""", $"a=old a{Beside}=new Database/b{Beside}=new Database/12/c=old", "a=new Database/b=new Database/12/c=-" },
         // Killed after some renames, or while an earlier start carried the list out.
-        { """{"rename":["a","Database/b"],"delete":["Database/12/c"]}""", "a=new Database/b=old Database/b.tmp=new Database/12/c=old", "a=new Database/b=new Database/12/c=-" },
+        { $$"""{"beside":"{{Beside}}","rename":["a","Database/b"],"delete":["Database/12/c"]}""", $"a=new Database/b=old Database/b{Beside}=new Database/12/c=old", "a=new Database/b=new Database/12/c=-" },
+        // A list of the previous version, whose files beside others ended in .tmp.
+        { """{"rename":["a","Database/b"],"delete":[]}""", "a=new Database/b=old Database/b.tmp=new", "a=new Database/b=new" },
         // A list cut short: no rename had begun.
-        { """{"rename":["a","Datab""", "a=old a.tmp=new Database/b=old Database/b.tmp=new", "a=old Database/b=old" },
+        { """{"rename":["a","Datab""", $"a=old a{Beside}=new Database/b=old Database/b{Beside}=new", "a=old Database/b=old" },
     };
 
     [Theory]
     [MemberData(nameof(LeftByAKill))]
-    public void A_data_folder_is_made_whole_before_it_is_read_and_keeps_nothing_of_a_killed_turn(string? list, string files, string expected)
+    public void A_data_folder_is_read_through_what_a_kill_left_and_keeps_nothing_of_it_but_others_files(string? list, string files, string expected)
     {
         using var folder = new TemporaryFolder();
-        string data = folder["data"];
-        Directory.CreateDirectory(data);
-        if (list is not null)
-            File.WriteAllText(Path.Combine(data, FileWriter.ListName), list);
-        foreach (string[] file in files.Split(' ').Select(file => file.Split('=')))
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, file[0]))!);
-            File.WriteAllText(Path.Combine(data, file[0]), file[1]);
-        }
+        string data = Seed(folder, list, files);
         using var app = Reader.Bare(new() { Folder = folder.Path });
-        string Reads(string path) => Text(FileWriter.Read(Path.Combine(data, path))) ?? "-";
-        Assert.Equal(expected, string.Join(' ', expected.Split(' ').Select(file => $"{file.Split('=')[0]}={Reads(file.Split('=')[0])}")));
-        Assert.Equal(expected, string.Join(' ', expected.Split(' ').Select(file => $"{file.Split('=')[0]}={OnDisk(Path.Combine(data, file.Split('=')[0])) ?? "-"}")));
-        FileWriter.Drain();
-        Assert.Empty(Directory.GetFiles(data, "*.tmp", SearchOption.AllDirectories));
+        Assert.Equal(expected, Reads(expected, path => Text(app.Runtime.Files.Read(Path.Combine(data, path)))));
+        Assert.Empty(app.Runtime.Files.Drain());
+        Assert.Equal(expected, Reads(expected, path => OnDisk(Path.Combine(data, path))));
+        Assert.Empty(Directory.GetFiles(data, "*" + Beside, SearchOption.AllDirectories));
         Assert.False(File.Exists(Path.Combine(data, FileWriter.ListName)));
+    }
+
+    [Fact]
+    public void A_list_that_cannot_be_carried_out_is_read_through_and_one_that_cannot_be_read_refuses_the_folder()
+    {
+        using var folder = new TemporaryFolder();
+        // The second file's place is taken by a folder, as by a file that may not be replaced: the first is renamed, the second not.
+        string data = Seed(folder, $$"""{"beside":"{{Beside}}","rename":["a","b"],"delete":["c"]}""", $"a=old a{Beside}=new b=/ b{Beside}=new c=old");
+        using (var app = Reader.Bare(new() { Folder = folder.Path }))
+        {
+            var unsaved = app.Runtime.Files.Drain();
+            Assert.Equal("a=new b=new c=-", Reads("a b c", path => Text(app.Runtime.Files.Read(Path.Combine(data, path)))));
+            Assert.Equal(["a", "b", "c"], unsaved.Select(path => Path.GetRelativePath(data, path)).Order());
+            Assert.True(File.Exists(Path.Combine(data, FileWriter.ListName)));
+            Assert.Contains(app.LogLines, line => line.Contains($"could not carry out {Path.Combine(data, FileWriter.ListName)}", StringComparison.Ordinal));
+        }
+
+        using var unreadable = new TemporaryFolder();
+        data = Seed(unreadable, null, $"a=old {FileWriter.ListName}=/");
+        var refusal = Assert.Throws<DataFolderException>(() => FileWriter.Open(data));
+        Assert.Contains(data, refusal.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_runtime_that_ends_and_a_process_that_exits_leave_every_file_written_unless_the_disk_hangs()
     {
         using var folder = new TemporaryFolder();
-        using (new SlowDisk(200))
+        using (var app = Reader.Bare(new() { Folder = folder.Path, WaitsForFiles = false, FlushMilliseconds = 200 }))
         {
-            using (var app = Reader.Bare(new() { Folder = folder.Path, WaitsForFiles = false }))
-            {
-                StoredSettings.Set("Music Volume", 0.5f);
-                app.Step();
-            }
-            Assert.Contains("Music Volume", OnDisk(folder["data/settings.json"]));
+            StoredSettings.Set("Music Volume", 0.5f);
+            app.Step();
         }
+        Assert.Contains("Music Volume", OnDisk(folder["data/settings.json"]));
 
-        // A flush that never ends holds the exit for a few seconds, and the file is lost.
+        // A flush that never ends holds the ending and the exit after it for one limit in all, and the file is lost; its holder says so.
         foreach (var (file, flush, expected) in (ReadOnlySpan<(string, TimeSpan, string?)>)[("whole", TimeSpan.FromMilliseconds(500), "whole"), ("hung", TimeSpan.FromHours(1), null)])
         {
             string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-            using var child = Process.Start(host, [typeof(FileTests).Assembly.Location, ExitWhileWriting, folder[file], $"{flush.TotalMilliseconds}"]);
+            var start = new ProcessStartInfo(host, [typeof(FileTests).Assembly.Location, ExitWhileWriting, folder[file], $"{flush.TotalMilliseconds}"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            using var child = Process.Start(start)!;
+            string error = child.StandardError.ReadToEnd();
+            double ending = double.Parse(child.StandardOutput.ReadToEnd(), CultureInfo.InvariantCulture);
             Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)));
             Assert.Equal((0, expected), (child.ExitCode, OnDisk(folder[file])));
+            if (expected is null)
+            {
+                Assert.InRange(ending, FileWriter.DrainLimit.TotalSeconds, FileWriter.DrainLimit.TotalSeconds * 1.5);
+                Assert.Contains($"1 file was not saved, and what it held is lost: {folder[file]}", error, StringComparison.Ordinal);
+            }
         }
     }
 
-    /// <summary>In a process of its own: asks for a file on a disk that takes that long to flush, and returns from its entry point at once.</summary>
+    /// <summary>
+    /// In a process of its own: asks for a file on a disk that takes that long to flush, drains as a runtime ends, and returns from
+    /// its entry point; it prints how long the ending and the exit took together.
+    /// </summary>
     internal static void AskAndExit(string path, string flushMilliseconds)
     {
-        FileWriter.SlowFlush = TimeSpan.FromMilliseconds(double.Parse(flushMilliseconds, CultureInfo.InvariantCulture));
-        FileWriter.Replace(path, Bytes(Path.GetFileName(path)));
+        var writer = FileWriter.Open(Path.GetDirectoryName(path)!, Slow(int.Parse(flushMilliseconds, CultureInfo.InvariantCulture)));
+        writer.Replace(path, Bytes(Path.GetFileName(path)));
+        long ending = Stopwatch.GetTimestamp();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Console.Write(Stopwatch.GetElapsedTime(ending).TotalSeconds.ToString(CultureInfo.InvariantCulture));
+        if (writer.DrainForEnding() is { Count: > 0 } unsaved)
+            Console.Error.WriteLine(FileWriter.Unsaved(unsaved));
+        writer.Dispose();
     }
+
+    static Action<DiskStep> Record(List<DiskStep> steps) => step =>
+    {
+        lock (steps)
+            steps.Add(step);
+    };
+
+    static Func<DiskStep, bool> Is(DiskStepKind kind) => step => step.Kind == kind;
+
+    static string Seed(TemporaryFolder folder, string? list, string files)
+    {
+        string data = folder["data"];
+        Directory.CreateDirectory(data);
+        if (list is not null)
+            File.WriteAllText(Path.Combine(data, FileWriter.ListName), list);
+        foreach (string[] file in files.Split(' ').Select(file => file.Split('=')))
+        {
+            string path = Path.Combine(data, file[0]);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (file[1] == "/")
+                File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "inside"), "");
+            else
+                File.WriteAllText(path, file[1]);
+        }
+        return data;
+    }
+
+    static string Reads(string expected, Func<string, string?> read) =>
+        string.Join(' ', expected.Split(' ').Select(file => file.Split('=')[0]).Select(path => $"{path}={read(path) ?? "-"}"));
 }

@@ -27,6 +27,24 @@ public class AccountTests
     }
 
     [Fact]
+    public void A_new_account_is_on_the_disk_before_the_home_goes_on_with_it_and_the_frames_run_meanwhile()
+    {
+        using var disk = new DiskHold();
+        using var app = Reader.Boot(new() { WaitsForFiles = false, Files = disk.Options });
+        string settings = Path.Combine(app.DataDirectory, "settings.json");
+        disk.Hold();
+        app.Wait(3);
+        Assert.NotEqual("", app.Profile.accountID);
+        Assert.False(HomeSceneManager.mainOrNull is { IsReady: true });
+        Assert.False(File.Exists(settings));
+
+        disk.Release();
+        app.Runtime.Files.Drain();
+        app.UntilHome();
+        Assert.Contains($"\"Profile_accountID\": \"{app.Profile.accountID}\"", File.ReadAllText(settings), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_profile_keeps_its_stored_form_and_an_unreadable_field_spares_the_others()
     {
         using var app = Reader.Launch();

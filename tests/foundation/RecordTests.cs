@@ -1,6 +1,5 @@
 namespace YarnBox.Tests.Foundation;
 
-[Collection(SlowDisk.Collection)]
 public class RecordTests
 {
     static StoryDataManager Store => StoryDataManager.main;
@@ -9,7 +8,7 @@ public class RecordTests
 
     static string Plain(string file)
     {
-        FileWriter.Drain();
+        Runtime.Current.Files.Drain();
         using var reader = new BinaryReader(File.OpenRead(file));
         return Crypt.Decrypt(reader.ReadString()).TrimEnd('\0');
     }
@@ -81,7 +80,7 @@ public class RecordTests
     {
         using var app = Reader.Launch();
         Store.SaveStorySaveData(12, new() { nowReadNum = 2 });
-        FileWriter.Drain();
+        Runtime.Current.Files.Drain();
         File.WriteAllText(FileOf(app, "StoryManager/12/StorySaveData.json"), content);
         Assert.Equal(-1, Store.LoadStorySaveData(12).nowReadNum);
         Assert.Equal(content, File.ReadAllText(FileOf(app, "StoryManager/12/StorySaveData.json.unreadable")));
@@ -92,8 +91,8 @@ public class RecordTests
     {
         using var app = Reader.Launch();
         Store.SaveStorySaveData(12, new() { nowReadNum = 2 });
-        FileWriter.Drain();
-        string blocked = FileOf(app, "StoryManager/12/StorySaveData.json.tmp"), other = FileOf(app, "StoryManager/13/StorySaveData.json");
+        Runtime.Current.Files.Drain();
+        string blocked = FileOf(app, "StoryManager/12/StorySaveData.json.yarnbox-new"), other = FileOf(app, "StoryManager/13/StorySaveData.json");
         Directory.CreateDirectory(blocked);
         // The two records of one frame go to the disk together: the one that cannot be written holds back the other. Each step
         // waits for a try.
@@ -118,15 +117,48 @@ public class RecordTests
         Assert.Contains("\"nowReadNum\":5", Plain(other));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void A_file_that_can_never_be_written_tells_the_reader_once_why_and_the_ending_names_it(SystemLanguage language)
+    {
+        var app = Reader.Launch(new() { Language = language });
+        string record = FileOf(app, "StoryManager/12/StorySaveData.json");
+        try
+        {
+            Directory.CreateDirectory(record + ".yarnbox-new");
+            for (int read = 1; read <= 4; read++)
+            {
+                int now = read;
+                app.Runtime.MainThread.Post(() => Store.SaveStorySaveData(12, new() { nowReadNum = now }));
+                app.Step();
+                // Told once the tries have failed twice in a row, and only once.
+                Assert.InRange(app.Active<DialogView>().Count(), 0, 1);
+            }
+            Assert.Single(app.Active<DialogView>());
+            Assert.Equal(("Common_SavingStopped", Phrase.Of("Common_SavingStoppedNotAllowed")), (app.Dialog.PhraseKey, app.Dialog.Sub));
+            if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
+                app.Screenshot(Path.Combine(shots, $"saving-stopped-{language}.png"));
+            app.Tap("Common_Close").Step(3);
+            Assert.False(app.HasDialog);
+            Assert.Contains(record, app.Runtime.Files.Drain());
+        }
+        finally
+        {
+            app.Dispose();
+        }
+        Assert.Contains(app.LogLines, line => line.Contains($"could not write {record}", StringComparison.Ordinal));
+        Assert.Contains(app.LogLines, line => line.Contains($"1 file was not saved, and what it held is lost: {record}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Records_and_settings_read_as_last_saved_while_the_disk_is_behind()
     {
-        using var app = Reader.Launch(new() { WaitsForFiles = false });
-        using var slow = new SlowDisk();
+        using var app = Reader.Launch(new() { WaitsForFiles = false, FlushMilliseconds = 30 });
         Store.SaveChapterSaveData(12, 57, new() { scene = 3 });
         StoredSettings.Set("Music Volume", 0.25f);
         app.Step();
-        FileWriter.Drain();
+        Runtime.Current.Files.Drain();
 
         Store.SaveChapterSaveData(12, 57, new() { scene = 4 });
         Store.SaveChapterLogData(12, []);

@@ -37,11 +37,12 @@ public sealed class FakePhone : IClipboard, IUrlOpener, IKeyboard, IAnalytics, I
         Notifications = new LocalNotifications(ShownNotifications.Add),
     };
 
-    bool IUrlOpener.Open(string url)
+    void IUrlOpener.Open(string url, Action? failed)
     {
         if (CanOpenUrls)
             OpenedUrls.Add(url);
-        return CanOpenUrls;
+        else if (failed is not null)
+            Runtime.Current.MainThread.Post(failed);
     }
 
     void IKeyboard.Show(Rect field, bool password) => KeyboardAt = field;

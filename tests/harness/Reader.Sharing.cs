@@ -21,7 +21,10 @@ public sealed partial class Reader
         return AnswerSignIn(Device.OpenedUrls[^1], allow);
     }
 
-    /// <summary>Answers the sign-in page at that address as a browser would, and returns the address that it is sent on to.</summary>
+    /// <summary>
+    /// Answers the sign-in page at that address as a browser would, and returns the address that it is sent on to; none where the
+    /// service hands that to the app itself, as the local one inside the program does.
+    /// </summary>
     public static string AnswerSignIn(string address, bool allow = true)
     {
         var page = new Uri(address);
@@ -36,6 +39,6 @@ public sealed partial class Reader
             ]),
         };
         using var response = browser.Send(request);
-        return response.Headers.NonValidated["Location"].ToString();
+        return response.Headers.NonValidated.TryGetValues("Location", out var location) ? location.ToString() : "";
     }
 }

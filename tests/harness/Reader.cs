@@ -19,6 +19,7 @@ public sealed partial class Reader : IDisposable
     readonly List<Exception> faults = [];
     readonly List<string> log = [];
     bool expectingFaults;
+    bool comingHome;
 
     Reader(ReaderOptions options)
     {
@@ -84,8 +85,8 @@ public sealed partial class Reader : IDisposable
             Clock.Advance(FrameTime);
             FinishBackgroundWork();
             RunFrame(Runtime);
-            if (options.WaitsForFiles)
-                FileWriter.Drain();
+            if (options.WaitsForFiles || comingHome)
+                Runtime.Files.Drain();
             ThrowFaults();
         }
         return this;
@@ -114,7 +115,22 @@ public sealed partial class Reader : IDisposable
     }
 
     /// <summary>Waits until the home has loaded, its launch cover has gone, and the daily-key check has been answered.</summary>
-    public Reader UntilHome() => Until(() => HomeSceneManager.mainOrNull is { IsReady: true }, what: "the home").Step(3);
+    /// <remarks>
+    /// Until then each step waits for the files, whatever <see cref="ReaderOptions.WaitsForFiles"/> says: the home goes on once a new
+    /// account is on the disk, and frames that do not wait would run out of app time before a slow disk has it there.
+    /// </remarks>
+    public Reader UntilHome()
+    {
+        comingHome = true;
+        try
+        {
+            return Until(() => HomeSceneManager.mainOrNull is { IsReady: true }, what: "the home").Step(3);
+        }
+        finally
+        {
+            comingHome = false;
+        }
+    }
 
     /// <summary>Runs steps that are meant to raise faults, and returns those in place of failing.</summary>
     public IReadOnlyList<Exception> CollectFaults(Action steps)
@@ -169,6 +185,7 @@ public sealed partial class Reader : IDisposable
             Time = Clock,
             Random = Dice,
             HttpHandler = Network.NewHandler,
+            Files = options.Files,
             LogLine = line =>
             {
                 lock (log)

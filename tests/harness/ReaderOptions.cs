@@ -35,6 +35,15 @@ public sealed record ReaderOptions
     /// </summary>
     public bool WaitsForFiles { get; init; } = true;
 
+    /// <summary>How the app's file writer meets its disk: a slow one, or one whose steps a test watches.</summary>
+    public FileWriterOptions Files { get; init; } = new();
+
+    /// <summary>Makes every flush of the app's files take that long, as on a slow disk.</summary>
+    public int FlushMilliseconds
+    {
+        init => Files = Files with { SlowFlush = TimeSpan.FromMilliseconds(value) };
+    }
+
     /// <summary>Runs before the app does, to prepare stored settings, files or network faults.</summary>
     public Action<Reader>? BeforeLaunch { get; init; }
 }

@@ -106,6 +106,30 @@ public sealed class EarlyRecoveryTests
         Assert.Equal((0, 0), (app.Server.Keys, ProfileAssistant.main.TotalKeyNum()));
     }
 
+    /// <summary>
+    /// The recovery is made, its answer is lost and the account cannot be read after it: the doubt is kept with the records, and
+    /// the next launch's first read of the account settles it, so that no advertisement is offered for it again.
+    /// </summary>
+    [Fact]
+    public void A_recovery_in_doubt_is_settled_by_the_first_read_after_a_restart()
+    {
+        using var app = OpenOffer(Screen.KeyView, keys: 0);
+        app.Network.Tamper("advance-recovertime", _ =>
+        {
+            app.Network.Fail("api/users/");
+            throw new HttpRequestException("Connection reset");
+        }, times: 1);
+        app.Tap("Confirm").WatchAd().UntilDialog("Dialog_AdvanceRecoverUnknown").Tap("Confirm");
+        Assert.False(app.Profile.recoverAdvanceView);
+
+        app.Network.Restore();
+        app.Restart().UntilHome().Tap("Keys").Wait(0.4).Tap("AdvanceRecover").UntilDialog("Dialog_AdvanceRecovered");
+
+        Assert.True(app.Profile.recoverAdvanceView);
+        Assert.Single(app.Network.Sent("advance-recovertime"));
+        Assert.Equal((1, 1), (app.Server.Keys, ProfileAssistant.main.TotalKeyNum()));
+    }
+
     /// <summary>The home has stood open longer than a key takes to come back, and the copy of the account has not been read since.</summary>
     [Theory]
     [InlineData(0, "Dialog_AdvanceRecover")]

@@ -88,6 +88,12 @@ public sealed class SharingTests
         string address = app.Device.Text;
         Assert.StartsWith(AppSettings.Current.ShareUrl, address);
         Assert.True(app.Sees(address));
+        // The reader takes it elsewhere and comes back, more than once, before allowing there.
+        for (int trip = 0; trip < 2; trip++)
+            app.Wait(3).Runtime.NotifyForeground();
+        app.Wait(3);
+        Assert.Empty(results);
+        Assert.True(app.Sees(address));
         Phone.Current.Launch.Deliver(Reader.AnswerSignIn(address));
         app.Until(() => results.Count > 0).Step();
 

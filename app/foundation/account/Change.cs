@@ -1,3 +1,5 @@
+using ItemHistoryData = YarnBox.Foundation.ProfileAssistant.ItemHistoryData;
+
 namespace YarnBox.Foundation;
 
 /// <summary>
@@ -7,8 +9,11 @@ namespace YarnBox.Foundation;
 /// </summary>
 public abstract record Change
 {
-    /// <summary>Only the history tells it, as it names the item that the change bought.</summary>
-    public virtual bool InHistory => false;
+    /// <summary>The history tells it best, as it books a line for it; the account is read with the history to judge it.</summary>
+    public bool InHistory => Books != HistoryBook.None;
+
+    /// <summary>The history that books a line for it.</summary>
+    public virtual HistoryBook Books => HistoryBook.None;
 
     /// <summary>A second try with an equal name is the same change, which the account may show made already.</summary>
     public virtual bool Repeats => true;
@@ -16,11 +21,17 @@ public abstract record Change
     /// <summary>Whether an answer of success says that it was made; where not, the account read after it tells, as for a doubt.</summary>
     public virtual bool AnswerTells => true;
 
-    /// <summary>Whether the account shows it made: null where the account cannot tell.</summary>
+    /// <summary>
+    /// Whether the account shows it made: null where it cannot tell. Where the history was read after it, the history judges.
+    /// </summary>
     public abstract bool? IsMade(AccountFigures before, AccountFigures after);
 
-    /// <summary>The item whose purchases the history counts for it; "" for none.</summary>
-    public virtual string ItemID => "";
+    /// <summary>The lines of the histories of the kind that the change books, which grow by one where it is made.</summary>
+    public virtual int Receipts(IReadOnlyList<ItemHistoryData> keys, IReadOnlyList<ItemHistoryData> diamonds) => 0;
+
+    /// <summary>A history's receipts tell, as they grew after the change or not; null where the history was not read after it.</summary>
+    protected static bool? ByReceipts(AccountFigures before, AccountFigures after) =>
+        after.Receipts is { } receipts ? receipts > before.Receipts : null;
 
     public abstract string Text { get; }
 
@@ -73,30 +84,38 @@ public sealed record DiamondGrant(int Amount, string Kind, Offer For) : Change
 }
 
 /// <summary>
-/// A key spent on a chapter. A free key that came back meanwhile moves the recovery times, and can hide the spent key from the
-/// balance: then the account cannot tell.
+/// A key spent on a chapter, which the key history books as a use. Without the history, the balance tells, but a free key that
+/// came back meanwhile moves the recovery times and can hide the spent key: then the account cannot tell.
 /// </summary>
 public sealed record ChapterKey(int StoryID, int ChapterID) : Change
 {
+    public override HistoryBook Books => HistoryBook.Keys;
+
+    public override int Receipts(IReadOnlyList<ItemHistoryData> keys, IReadOnlyList<ItemHistoryData> diamonds) => keys.Count(ItemHistoryData.IsUse);
+
     public override bool? IsMade(AccountFigures before, AccountFigures after) =>
-        after.AllKeys < before.AllKeys ? true
-        : (after.NextRecover, after.LastRecover) == (before.NextRecover, before.LastRecover) ? false
-        : null;
+        ByReceipts(before, after)
+        ?? (after.AllKeys < before.AllKeys ? true
+            : (after.NextRecover, after.LastRecover) == (before.NextRecover, before.LastRecover) ? false
+            : null);
 
     public override string Text => Join("chapter-key", StoryID, ChapterID);
 }
 
-/// <summary>Diamonds spent on a pick. An item shows in the history, so a charge of it is told by the history alone.</summary>
+/// <summary>
+/// Diamonds spent on a pick. The history books an item under its name, and a lucky pick, whose price the server sets, as a use;
+/// without the history, only a balance that fell tells, and where nothing was to be paid it cannot.
+/// </summary>
 public sealed record DiamondCharge(int StoryID, int ChapterID, int Amount, string Item, bool Lucky) : Change
 {
-    public override bool InHistory => Item != "";
+    public override HistoryBook Books => Item != "" || Lucky ? HistoryBook.Diamonds : HistoryBook.None;
 
-    public override string ItemID => Item;
+    public override int Receipts(IReadOnlyList<ItemHistoryData> keys, IReadOnlyList<ItemHistoryData> diamonds) =>
+        Item != "" ? diamonds.Count(entry => entry.uniqId == Item) : Lucky ? diamonds.Count(ItemHistoryData.IsUse) : 0;
 
     public override bool? IsMade(AccountFigures before, AccountFigures after) =>
-        Item != "" ? after.Bought > before.Bought
-        : Amount > 0 ? after.AllDiamonds < before.AllDiamonds
-        : null;
+        (InHistory ? ByReceipts(before, after) : null)
+        ?? (after.AllDiamonds < before.AllDiamonds ? true : Amount > 0 ? false : null);
 
     public override string Text => Join("dia-charge", StoryID, ChapterID, Amount, Uri.EscapeDataString(Item), Lucky ? 1 : 0);
 }
@@ -106,11 +125,15 @@ public sealed record StoryReset(int StoryID, int ChapterID) : Change
 {
     public const int Price = 10;
 
-    public override bool InHistory => true;
+    public override HistoryBook Books => HistoryBook.Diamonds;
 
-    public override string ItemID => $"Reset_{StoryID}_{ChapterID}";
+    public string ItemID => $"Reset_{StoryID}_{ChapterID}";
 
-    public override bool? IsMade(AccountFigures before, AccountFigures after) => after.Bought > before.Bought;
+    public override int Receipts(IReadOnlyList<ItemHistoryData> keys, IReadOnlyList<ItemHistoryData> diamonds) =>
+        diamonds.Count(entry => entry.uniqId == ItemID);
+
+    public override bool? IsMade(AccountFigures before, AccountFigures after) =>
+        ByReceipts(before, after) ?? after.AllDiamonds < before.AllDiamonds;
 
     public override string Text => Join("reset", StoryID, ChapterID);
 }
@@ -148,4 +171,12 @@ public sealed record EarlyKeyRecovery : Change
         };
 
     public override string Text => "early-recovery";
+}
+
+/// <summary>The two histories of the account, which one read brings.</summary>
+public enum HistoryBook
+{
+    None,
+    Keys,
+    Diamonds,
 }

@@ -31,8 +31,8 @@ public sealed partial class ProfileAssistant
         public Action? Unsettled { get; init; }
     }
 
-    /// <summary>A change may have been made without a word, and no read of the account has judged it yet.</summary>
-    public bool IsInDoubt => Doubt is { State: ChangeState.InDoubt };
+    /// <summary>A change may have been made without a word, and no read of the account has settled it yet.</summary>
+    public bool IsInDoubt => Doubt is not null;
 
     /// <summary>The copy of the account is what the server held at its last read, and no change has ended since.</summary>
     bool IsCopyCurrent => changesUnderWay == 0 && userReadAsOf == changesEnded;
@@ -55,7 +55,16 @@ public sealed partial class ProfileAssistant
 
     void Make(Change change, Request send, Outcome outcome)
     {
-        SettleKept(Ready, Unreachable);
+        SettleKept(Ready, Unsettled);
+
+        // A second try of a change that the account could not tell is told so again, and not sent.
+        void Unsettled()
+        {
+            if (Doubt is { State: ChangeState.Unknown } kept && kept.Change == change)
+                Tell(kept, outcome);
+            else
+                Unreachable();
+        }
 
         void Ready()
         {
@@ -72,8 +81,10 @@ public sealed partial class ProfileAssistant
         {
             var asked = new ServerChange(change, before);
             changesUnderWay++;
-            if (change.InHistory)
+            if (change.Books == HistoryBook.Diamonds)
                 IsHistoryCurrent = false;
+            else if (change.Books == HistoryBook.Keys)
+                isKeyHistoryCurrent = false;
             send(Answered, Unanswered);
 
             void Answered(object? answer)
@@ -126,23 +137,28 @@ public sealed partial class ProfileAssistant
         }
     }
 
+    // No change is sent while a kept one is unsettled: the account would show the two as one.
     void SettleKept(Action then, Action unread)
     {
-        if (Doubt is { State: ChangeState.InDoubt } kept)
-            Settle(kept, then, unread);
+        if (Doubt is { } kept)
+            Settle(kept, () => (inDoubt == kept ? unread : then)(), unread);
         else
             then();
     }
 
-    // Reads what judges the change, after it.
+    // Reads what judges the change, after it: the history too where it books the change, though the account alone may do.
     void Settle(ServerChange doubt, Action then, Action unread)
     {
-        RereadUser(doubt.Change.InHistory ? () => RereadHistory(Judged, unread) : Judged, unread);
+        RereadUser(
+            doubt.Change.InHistory
+                ? () => RereadHistory(() => Judged(withHistory: true), () => Judged(withHistory: false))
+                : () => Judged(withHistory: false),
+            unread);
 
-        void Judged()
+        void Judged(bool withHistory)
         {
-            if (doubt.State == ChangeState.InDoubt)
-                Judge(doubt);
+            if (inDoubt == doubt)
+                Judge(doubt, withHistory);
             then();
         }
     }
@@ -150,47 +166,55 @@ public sealed partial class ProfileAssistant
     // Any read of the account that began after the change ended judges it, where the history is not needed or is as new.
     void JudgeOnRead()
     {
-        if (Doubt is { State: ChangeState.InDoubt } doubt && userReadAsOf >= inDoubtAsOf
-            && (!doubt.Change.InHistory || historyReadAsOf >= inDoubtAsOf))
-            Judge(doubt);
+        if (Doubt is { } doubt && userReadAsOf >= inDoubtAsOf && (!doubt.Change.InHistory || historyReadAsOf >= inDoubtAsOf))
+            Judge(doubt, withHistory: true);
     }
 
-    void Judge(ServerChange doubt)
+    // A change that the account cannot tell is kept where the history, once it can be read, may tell it yet.
+    void Judge(ServerChange doubt, bool withHistory)
     {
-        doubt.Judge(Figures(doubt.Change));
+        doubt.Judge(Figures(doubt.Change, withHistory));
         if (doubt.State == ChangeState.Made)
         {
             TakeEffect(doubt.Change);
             foundMade = doubt.Change;
         }
-        Forget();
+        if (doubt.State == ChangeState.Unknown && doubt.Change.InHistory && !withHistory)
+            Keep(doubt);
+        else
+            Forget();
     }
 
     // The figures to judge a change by come from the server: where the copy may lag behind it, the account is read first.
     void WithFigures(Change change, Action<AccountFigures> then, Action unread)
     {
         bool userCurrent = IsCopyCurrent && !(change is ChapterKey && IsFreeKeyDue());
-        bool historyCurrent = !change.InHistory || IsHistoryCurrent;
+        bool historyCurrent = change.Books switch
+        {
+            HistoryBook.Diamonds => IsHistoryCurrent,
+            HistoryBook.Keys => isKeyHistoryCurrent,
+            _ => true,
+        };
         Action withHistory = historyCurrent ? Taken : () => RereadHistory(Taken, unread);
         if (userCurrent)
             withHistory();
         else
             RereadUser(withHistory, unread);
 
-        void Taken() => then(Figures(change));
+        void Taken() => then(Figures(change, withHistory: true));
     }
 
     // A free key that has come back since the last read is not in the copy.
     bool IsFreeKeyDue() =>
         local_profile[Inventory.FreeKeys] < 2 && ServerTime(local_profile.next_recover_time) is { } next && next <= Time.LocalNow;
 
-    AccountFigures Figures(Change change)
+    AccountFigures Figures(Change change, bool withHistory)
     {
         var profile = local_profile;
         return new(
             profile[Inventory.Keys], profile[Inventory.FreeKeys], profile[Inventory.Diamonds], profile[Inventory.FreeDiamonds],
             profile.next_recover_time, profile.last_recover_time, profile.existPass,
-            change.ItemID == "" ? 0 : mDiaHistoryData.Count(entry => entry.uniqId == change.ItemID));
+            withHistory ? change.Receipts(mKeyHistoryData, mDiaHistoryData) : null);
     }
 
     // What a change that is known made does on this device, whoever learns of it and whatever comes next.

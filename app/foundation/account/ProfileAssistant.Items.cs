@@ -7,13 +7,22 @@ public sealed partial class ProfileAssistant
     List<ItemHistoryData> mDiaHistoryData = [];
 
     /// <summary>One transaction. <paramref name="uniqId"/> is the item that it bought, or "".</summary>
-    public sealed record ItemHistoryData(int itemNum, string action, string createDate, string kind, string uniqId);
+    public sealed record ItemHistoryData(int itemNum, string action, string createDate, string kind, string uniqId)
+    {
+        /// <summary>The action of a line that took keys or diamonds, rather than granting them.</summary>
+        public const string UseAction = "delete";
+
+        public static bool IsUse(ItemHistoryData entry) => entry.action == UseAction;
+    }
 
     public IReadOnlyList<ItemHistoryData> KeyHistoryData => mKeyHistoryData;
     public IReadOnlyList<ItemHistoryData> DiaHistoryData => mDiaHistoryData;
 
     /// <summary>The history has been read since the launch and since the last diamond use, whose answer may have been lost.</summary>
     public bool IsHistoryCurrent { get; private set; }
+
+    // The same of the key history, which a key spent on a chapter outdates.
+    bool isKeyHistoryCurrent;
 
     public int TotalKeyNum() => local_profile[Inventory.Keys] + local_profile[Inventory.FreeKeys];
 
@@ -65,19 +74,25 @@ public sealed partial class ProfileAssistant
         }
     }
 
-    /// <summary>Spends diamonds; <paramref name="complete"/> runs once the balances and the history have been read again.</summary>
-    public void UseDiaChapter(int story_id, int chapter_id, int use, string itemId, Action? complete, Action? failed) => Charge(
+    /// <summary>
+    /// Spends diamonds; <paramref name="complete"/> runs once the balances and the history have been read again.
+    /// <paramref name="unknown"/>, where given, runs in place of <paramref name="failed"/> where the account cannot tell whether
+    /// they were taken.
+    /// </summary>
+    public void UseDiaChapter(
+        int story_id, int chapter_id, int use, string itemId, Action? complete, Action? failed, Action? unknown = null) => Charge(
         new DiamondCharge(story_id, chapter_id, use, itemId, Lucky: false),
         (answered, unanswered) =>
             ApiPurchaseManager.Instance.RequestPostUseDia(AccountID(), story_id, chapter_id, use, itemId, answered, unanswered),
-        complete, failed);
+        complete, failed, unknown);
 
     /// <summary>As <see cref="UseDiaChapter"/>, at the price that the server sets for a lucky share.</summary>
-    public void LuckyUseDiaChapter(int story_id, int chapter_id, string itemId, Action? complete, Action? failed) => Charge(
-        new DiamondCharge(story_id, chapter_id, 0, itemId, Lucky: true),
-        (answered, unanswered) =>
-            ApiPurchaseManager.Instance.RequestPostLuckyUseDia(AccountID(), story_id, chapter_id, itemId, answered, unanswered),
-        complete, failed);
+    public void LuckyUseDiaChapter(int story_id, int chapter_id, string itemId, Action? complete, Action? failed, Action? unknown = null) =>
+        Charge(
+            new DiamondCharge(story_id, chapter_id, 0, itemId, Lucky: true),
+            (answered, unanswered) =>
+                ApiPurchaseManager.Instance.RequestPostLuckyUseDia(AccountID(), story_id, chapter_id, itemId, answered, unanswered),
+            complete, failed, unknown);
 
     /// <summary>
     /// Starts the story over for <see cref="StoryReset.Price"/> diamonds, spent as an item that names the story and the chapter.
@@ -108,10 +123,10 @@ public sealed partial class ProfileAssistant
         Make(grant, send, new Outcome(_ => RereadUser(done), done, Refused(failed)));
     }
 
-    void Charge(Change charge, Request send, Action? complete, Action? failed)
+    void Charge(Change charge, Request send, Action? complete, Action? failed, Action? unknown = null)
     {
         var done = Scenes.WhileActive(complete);
-        Make(charge, send, new Outcome(Charged, done, Refused(failed)));
+        Make(charge, send, new Outcome(Charged, done, Refused(failed), unknown is null ? null : Scenes.WhileActive(unknown)));
 
         void Charged(object? _)
         {
@@ -131,7 +146,7 @@ public sealed partial class ProfileAssistant
                 var both = Answers.Read(answer, json => new[] { History(json, "itemKeyTransaction"), History(json, "itemDiaTransaction") });
                 if (both is [var keys, var dia])
                 {
-                    (mKeyHistoryData, mDiaHistoryData, IsHistoryCurrent, historyReadAsOf) = (keys, dia, true, asOf);
+                    (mKeyHistoryData, mDiaHistoryData, IsHistoryCurrent, isKeyHistoryCurrent, historyReadAsOf) = (keys, dia, true, true, asOf);
                     JudgeOnRead();
                 }
                 (both is not null ? then : unread ?? then)?.Invoke();

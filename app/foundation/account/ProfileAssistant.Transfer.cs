@@ -32,10 +32,13 @@ public sealed partial class ProfileAssistant
                 refused();
                 return;
             }
-            IsHistoryCurrent = false;
+            (IsHistoryCurrent, isKeyHistoryCurrent) = (false, false);
             RereadHistory(null);
-            done();
-            ScheduleReminder();
+            SaveAccountThen(() =>
+            {
+                done();
+                ScheduleReminder();
+            });
         }
     }
 }

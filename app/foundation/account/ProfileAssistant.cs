@@ -52,8 +52,11 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
                 return;
             }
             local_profile.next_key_time = NextDailyBoundary();
-            RereadHistory(null);
-            FinishSetting();
+            SaveAccountThen(() =>
+            {
+                RereadHistory(null);
+                FinishSetting();
+            });
         }
 
         // An id that is taken is replaced at once. A server that stays away is not asked every frame.
@@ -69,6 +72,16 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
 
     /// <summary>Writes the profile to the device one frame later.</summary>
     public void SaveUserInventory() => StartRoutine(Wait.Then(null, () => UserProfileUtils.WriteProfileOnDevice(local_profile)));
+
+    /// <summary>
+    /// Writes the profile now, and goes on once it is on the disk: a new or imported account is what the reader must not lose twice,
+    /// and what the app shows of it must survive a kill. The frames go on meanwhile.
+    /// </summary>
+    void SaveAccountThen(Action then)
+    {
+        UserProfileUtils.WriteProfileOnDevice(local_profile);
+        StoredSettings.SaveThen(then);
+    }
 
     /// <summary>Names the chapter that the next reading scene opens, and saves; -1 three times for none.</summary>
     public void SetLastRead(int storyID, int chapterID, int chapterNum)

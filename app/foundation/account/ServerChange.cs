@@ -6,7 +6,8 @@ namespace YarnBox.Foundation;
 /// <item>Only a refusal that names its reason (a 4xx with a JSON object) says that it was not made. A 5xx, whatever its body,
 /// an answer that cannot be read, and no answer leave it in doubt.</item>
 /// <item>A change in doubt is judged from the account as the server holds it, read after the change, against figures that were
-/// read from the server before it, never against the device's copy. Where the account cannot tell, it stays unknown.</item>
+/// read from the server before it, never against the device's copy, and from the history where it books the change. Where the
+/// account cannot tell, it is unknown, and stays in doubt while the history, unread, may tell it yet.</item>
 /// <item>A doubt lasts until it is judged, across a restart; a change found made takes its local effect at once.</item>
 /// </list>
 /// </summary>
@@ -27,10 +28,10 @@ public sealed class ServerChange(Change change, AccountFigures before)
     /// <summary>The failure of the request; <paramref name="refusal"/> is the server's reason, where it gave one.</summary>
     public void Failed(JsonMap? refusal) => State = refusal is null ? ChangeState.InDoubt : ChangeState.Refused;
 
-    /// <summary>Judges a change in doubt by a read of the account made after it.</summary>
+    /// <summary>Judges a change in doubt, or one that the account could not tell before, by a read of the account made after it.</summary>
     public void Judge(AccountFigures after)
     {
-        if (State != ChangeState.InDoubt)
+        if (State is not (ChangeState.InDoubt or ChangeState.Unknown))
             return;
         State = change.IsMade(before, after) switch
         {
@@ -64,6 +65,6 @@ public enum ChangeState
     /// <summary>No answer that tells, and no read of the account since.</summary>
     InDoubt,
 
-    /// <summary>The account, read after it, cannot tell.</summary>
+    /// <summary>The account, read after it, cannot tell; it is kept in doubt where the history, unread, may tell it later.</summary>
     Unknown,
 }

@@ -23,14 +23,28 @@ public sealed partial class StoryDataManager : MainComponent<StoryDataManager>
 
     public void SaveStorySaveData(int storyID, StorySaveData record) => SaveData($"{storyID}/", record);
 
-    /// <summary>Starts a story over, keeping its endings, where it has a record.</summary>
+    /// <summary>
+    /// Starts a story over, keeping its endings: its record, and every chapter record that the device holds for it, which is
+    /// where a chapter keeps its row and its clear bonus.
+    /// </summary>
+    public void ResetStoryProgress(StorySaveData record)
+    {
+        record.ResetProgress();
+        foreach (int chapterID in ChaptersKept(record.storyID))
+        {
+            var progress = LoadChapterSaveData(record.storyID, chapterID);
+            progress.Reset();
+            SaveChapterSaveData(record.storyID, chapterID, progress);
+        }
+        record.KeepOnlyEndings();
+        SaveStorySaveData(record.storyID, record);
+    }
+
+    /// <summary>As <see cref="ResetStoryProgress(StorySaveData)"/>, for a story known by its id alone, where it has a record.</summary>
     public void ResetStoryProgress(int storyID)
     {
-        if (LoadData<StorySaveData>($"{storyID}/") is not { } record)
-            return;
-        record.ResetProgress();
-        record.KeepOnlyEndings();
-        SaveStorySaveData(storyID, record);
+        if (LoadData<StorySaveData>($"{storyID}/") is { } record)
+            ResetStoryProgress(record);
     }
 
     /// <summary>The snapshot of the branch data that the current chapter began with.</summary>
@@ -62,6 +76,13 @@ public sealed partial class StoryDataManager : MainComponent<StoryDataManager>
 
     public void SaveChapterLogData(int storyID, List<Dictionary<string, string>> entries) =>
         SaveData($"{storyID}/", new ChapterLogData { logList = entries });
+
+    // A chapter's record lies in a folder of the story's named by the chapter id.
+    static IEnumerable<int> ChaptersKept(int storyID) =>
+        Runtime.Current.Files.InSubfolders($"{ResourceAssistant.RootPath()}{storyID}/", $"{nameof(ChapterSaveData)}.json")
+            .Select(path => Path.GetFileName(Path.GetDirectoryName(path)))
+            .Select(folder => int.TryParse(folder, NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? id : -1)
+            .Where(id => id >= 0);
 
     static bool IsOffered(int storyID) =>
         InitializeAssistant.APP_TEST_ONLY_STORY == -1 || InitializeAssistant.APP_TEST_ONLY_STORY == storyID;

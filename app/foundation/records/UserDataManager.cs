@@ -27,7 +27,7 @@ public sealed partial class UserDataManager : MainComponent<UserDataManager>
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes))
             writer.Write(Crypt.Encrypt(RecordJson.Write(JsonSerializer.SerializeToElement(data, compact))));
-        FileWriter.Replace(filePath, bytes.ToArray());
+        Runtime.Current.Files.Replace(filePath, bytes.ToArray());
     }
 
     public T? LoadData<T>(string filePath) where T : class => Load(filePath, json => JsonSerializer.Deserialize<T>(json, compact));
@@ -38,7 +38,7 @@ public sealed partial class UserDataManager : MainComponent<UserDataManager>
     {
         try
         {
-            if (FileWriter.Read(filePath) is not { } stored)
+            if (Runtime.Current.Files.Read(filePath) is not { } stored)
                 return null;
             using var reader = new BinaryReader(new MemoryStream(stored));
             if (parse(Crypt.Decrypt(reader.ReadString()).TrimEnd('\0')) is { } record)

@@ -11,6 +11,7 @@ public static class App
     {
         Instances.Set(settings);
         RegisterTemplates();
+        Runtime.Current.SavingStopped += SavingStoppedNotice.Show;
         // Templates read phrases and sprites, so the services must exist before the first scene is built.
         Scenes.Root.Add(new InitializeAssistant());
         Scenes.Open(SceneTransitionAssistant.HomeScene);

@@ -33,6 +33,10 @@ public static class Dialogs
         public void ShowConnectFailed() =>
             host.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Viewer_ConnectFailed"), Phrase.Of("Viewer_ConnectFailedSub"));
 
+        /// <summary>A change whose answer was lost, and which the account, read since, cannot tell: it is not asked for again meanwhile.</summary>
+        public void ShowNotYetKnown() =>
+            host.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Viewer_NotYetKnown"), Phrase.Of("Viewer_NotYetKnownSub"));
+
         public void ShowNotEnoughDiamonds(Action openDiamondView) => host.CreateDialogView(
             DIALOG_ICON_IMAGE_NONE, Phrase.Of("Dialog_EnoughDiamonds"), Phrase.DiamondsHeld,
             Phrase.Of("Purchase_Dia"), openDiamondView, Phrase.Cancel);

@@ -112,11 +112,11 @@ public sealed partial class HomeCanvasManager
         string subject = Uri.EscapeDataString(Phrase.Of("Contact_Subject"));
         string details = $"{device.OperatingSystem} / {device.Model} / {device.AppVersion}";
         string body = Uri.EscapeDataString($"\n\n\n{Phrase.Of("Contact_Device")}\n{details}");
-        if (!Phone.Current.UrlOpener.Open($"mailto:{AppSettings.Current.SupportMail}?subject={subject}&body={body}"))
-        {
-            main.ShowNotice(
-                DIALOG_ICON_IMAGE_NONE, Phrase.Of("Contact_NoMailApp"), Phrase.Of("Contact_WriteTo", AppSettings.Current.SupportMail));
-        }
+        // The home may have gone by the time the system tells.
+        Phone.Current.UrlOpener.Open(
+            $"mailto:{AppSettings.Current.SupportMail}?subject={subject}&body={body}",
+            failed: () => mainOrNull?.ShowNotice(
+                DIALOG_ICON_IMAGE_NONE, Phrase.Of("Contact_NoMailApp"), Phrase.Of("Contact_WriteTo", AppSettings.Current.SupportMail)));
     }
 
     Node OpenView(string path, string pageEvent)

@@ -52,16 +52,24 @@ public sealed partial class ChapterView
             GiveUp();
             return;
         }
-        ProfileAssistant.main.UseKeyChapter(mStoryData.StoryID, target.ChapterID, spent =>
-        {
-            if (spent)
+        ProfileAssistant.main.UseKeyChapter(
+            mStoryData.StoryID, target.ChapterID,
+            spent =>
             {
-                Open(target);
-                return;
-            }
-            GiveUp();
-            Home.ShowConnectFailed();
-        });
+                if (spent)
+                {
+                    Open(target);
+                    return;
+                }
+                GiveUp();
+                Home.ShowConnectFailed();
+            },
+            unknown: () =>
+            {
+                GiveUp();
+                Home.StatusUpdate();
+                Home.ShowNotYetKnown();
+            });
     }
 
     void Open(ChapterData target) => HomeSceneManager.main.ShowGameScene(mStoryData, target, failed: () =>

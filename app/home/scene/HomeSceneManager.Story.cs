@@ -109,18 +109,10 @@ public sealed partial class HomeSceneManager
 
     ChapterData? NextChapter(int nextReadNum) => mSelectChapterList.Find(chapter => nextReadNum == -1 || chapter.ChapterNum == nextReadNum);
 
-    IEnumerator ResetStoryDataSync(StorySaveData record)
+    static IEnumerator ResetStoryDataSync(StorySaveData record)
     {
         yield return Wait.Seconds(1);
-        record.ResetProgress();
-        foreach (var chapter in mSelectChapterList)
-        {
-            var progress = Store.LoadChapterSaveData(chapter.StoryID, chapter.ChapterID);
-            progress.Reset();
-            Store.SaveChapterSaveData(chapter.StoryID, chapter.ChapterID, progress);
-        }
-        record.KeepOnlyEndings();
-        Store.SaveStorySaveData(record.storyID, record);
+        Store.ResetStoryProgress(record);
 
         yield return null;
         HomeCanvasManager.UpdateChapterView();

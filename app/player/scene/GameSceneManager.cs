@@ -49,13 +49,20 @@ public sealed partial class GameSceneManager : MainComponent<GameSceneManager>
             return;
         var connecting = Nyxcommon.Instance.Connecting;
         connecting.Run();
-        ProfileAssistant.main.UseKeyChapter(chapter.StoryID, chapter.ChapterID, spent =>
-        {
-            if (spent)
-                ApiStoryManager.Instance.RequestChapterLog(chapter.ChapterID, _ => MarkedRead(), (_, _) => connecting.Stop());
-            else
+        ProfileAssistant.main.UseKeyChapter(
+            chapter.StoryID, chapter.ChapterID,
+            spent =>
+            {
+                if (spent)
+                    ApiStoryManager.Instance.RequestChapterLog(chapter.ChapterID, _ => MarkedRead(), (_, _) => connecting.Stop());
+                else
+                    connecting.Stop();
+            },
+            unknown: () =>
+            {
                 connecting.Stop();
-        });
+                Nyxcommon.Instance.Dialog.ShowNotYetKnown();
+            });
 
         void MarkedRead()
         {

@@ -7,7 +7,7 @@ public sealed partial class ShareView : Component
     Text _tweetText = null!;
     Image picture = null!;
     Node? signInNotice;
-    bool doShare;
+    bool showsAddress, doShare;
 
     public string ShareText { get; set; } = "";
     public Sprite? Image { get; set; }
@@ -45,17 +45,21 @@ public sealed partial class ShareView : Component
 
     protected override void Start() => OpenTweetDialog();
 
-    // The notice lies over the connecting overlay: the browser may never bring the reader back.
+    // The notice lies over the connecting overlay: the browser may never bring the reader back. That no browser opened may be
+    // known only a moment after the sign-in began, and then the address takes the place of the browser's notice.
     protected override void Update()
     {
-        if (doShare && TwitterController.main.IsWaitingForSignIn)
-        {
-            signInNotice ??= TwitterController.main.SignInByHand is { } address
-                ? SignInByHandNotice.Create(address, Node.Parent!)
-                : Templates.Create(SignInNoticePath, Node.Parent!);
-        }
-        else
+        string? byHand = TwitterController.main.SignInByHand;
+        if (!doShare || !TwitterController.main.IsWaitingForSignIn)
             RemoveSignInNotice();
+        else if (signInNotice is null || (byHand is not null && !showsAddress))
+        {
+            RemoveSignInNotice();
+            signInNotice = byHand is null
+                ? Templates.Create(SignInNoticePath, Node.Parent!)
+                : SignInByHandNotice.Create(byHand, Node.Parent!);
+            showsAddress = byHand is not null;
+        }
     }
 
     protected override void OnDestroy() => RemoveSignInNotice();

@@ -34,7 +34,10 @@ public sealed partial class TwitterController
             return;
         if (!receiver.OpenUrl.StartsWith(Scheme, StringComparison.Ordinal))
         {
-            givingUp ??= StartRoutine(Wait.Then(Wait.Seconds(ReturnAddressSeconds), CancelSignIn));
+            // Back from the browser with no address, the reader has left the sign-in there. Back from taking the address to one by
+            // hand, they may not have allowed yet: the notice waits for the address or their cancel.
+            if (SignInByHand is null)
+                givingUp ??= StartRoutine(Wait.Then(Wait.Seconds(ReturnAddressSeconds), CancelSignIn));
             return;
         }
         var answer = HttpUtility.ParseQueryString(receiver.SpecificPart.Replace("?", "").TrimStart('/'));
@@ -55,9 +58,17 @@ public sealed partial class TwitterController
         }
         requestToken = token;
         string address = Client.AuthorizationUrl(token);
-        if (!Phone.Current.UrlOpener.Open(address))
-            SignInByHand = address;
+        Phone.Current.UrlOpener.Open(address, failed: () => TakeByHand(token, address));
     });
+
+    // The system can tell that no browser opened after the window had the focus back.
+    void TakeByHand(OAuthCredentials token, string address)
+    {
+        if (requestToken != token)
+            return;
+        givingUp?.Stop();
+        (givingUp, SignInByHand) = (null, address);
+    }
 
     void SignedIn(ShareAccount? account)
     {

@@ -43,7 +43,7 @@ public sealed partial class TwitterController : MainComponent<TwitterController>
     IEnumerator Publish(ShareAccount account)
     {
         string path = imagePath;
-        FileWriter.Delete(path);
+        Runtime.Current.Files.Delete(path);
         if (shareImage is null)
         {
             Post(account, null);
@@ -52,7 +52,7 @@ public sealed partial class TwitterController : MainComponent<TwitterController>
         var encoding = Background.Run(shareImage.EncodePng);
         yield return encoding;
         byte[] png = encoding.Ended();
-        FileWriter.Replace(path, png);
+        Runtime.Current.Files.Replace(path, png);
         Client.Upload(account, png, mediaID =>
         {
             if (mediaID is null)

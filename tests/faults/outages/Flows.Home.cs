@@ -89,10 +89,15 @@ static partial class Flows
 
     static void BuyReset(Reader app) => app.ScrollTo("Reset").Tap("Reset").Tap("Common_OK");
 
-    static Reader ChapterList(int next, int keys = 2)
+    /// <summary>The chapter list of the tale, whose record names <paramref name="next"/>; <paramref name="records"/> adds to the records first.</summary>
+    public static Reader ChapterList(
+        int next, int keys = 2, Action<StoryDataManager.StorySaveData>? records = null, SystemLanguage language = SystemLanguage.English)
     {
-        var app = Reader.Launch(Tale with { Keys = keys });
-        StoryDataManager.main.SaveStorySaveData(1, new StoryDataManager.StorySaveData { storyID = 1, nextReadNum = next });
+        var app = Reader.Launch(Tale with { Keys = keys, Language = language });
+        int storyID = 1 + (language == SystemLanguage.Japanese ? TestStory.JapaneseOffset : 0);
+        var record = new StoryDataManager.StorySaveData { storyID = storyID, nextReadNum = next };
+        records?.Invoke(record);
+        StoryDataManager.main.SaveStorySaveData(storyID, record);
         return app.Tap(Title).UntilSees("Start").Wait(0.5);
     }
 

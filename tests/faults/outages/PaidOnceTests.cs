@@ -1,4 +1,5 @@
 using YarnBox.Tests.Choices;
+using static YarnBox.Foundation.StoryDataManager;
 using static YarnBox.Tests.Choices.Blocks;
 
 namespace YarnBox.Tests.Outages;
@@ -125,6 +126,102 @@ public sealed class PaidOnceTests
             Assert.Equal(-1, StoryDataManager.main.LoadStorySaveData(1).nextReadNum);
         Assert.True(flow.IsDone(app) || name == "reset");
         Assert.Equal(restarted ? flow.Booked : "+1 +1", Flow.BookedFor(app));
+    }
+
+    /// <summary>
+    /// A key whose answer is lost, while the free key that was counting down comes back before the account can be read: the
+    /// balance cannot tell, and the key history does, so the retry opens the chapter for the one key or spends the first.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chapter_key_in_doubt_is_told_by_the_key_history_when_a_free_key_came_back_meanwhile(bool reachedServer)
+    {
+        var flow = Flows.Named("chapter for a key");
+        using var app = flow.Arrange();
+        if (reachedServer)
+            app.Network.Tamper("use-key", _ => throw new HttpRequestException("Connection reset"), times: 1);
+        else
+            app.Network.Fail("use-key", times: 1);
+        app.Network.Fail("api/users/", times: 1);
+        flow.Try(app);
+        app.Wait(1).UntilDialog("Viewer_ConnectFailed").Tap("Confirm");
+
+        app.Sleep(TimeSpan.FromHours(3));
+        flow.Try(app);
+        app.Until(() => flow.IsDone(app)).Wait(1);
+
+        Assert.Equal(reachedServer ? 1 : 2, app.Network.Sent("use-key").Count);
+        Assert.Equal("-1", Flow.BookedFor(app));
+        Assert.Equal(app.Server.Keys, ProfileAssistant.main.TotalKeyNum());
+    }
+
+    /// <summary>
+    /// The same, while the history cannot be read either: the app says that it cannot tell yet, a retry says so again and
+    /// spends nothing, and once the history can be read the chapter opens for the one key.
+    /// </summary>
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void A_chapter_key_that_the_account_cannot_tell_is_told_so_and_not_spent_again(SystemLanguage language)
+    {
+        using var app = Flows.ChapterList(next: 2, keys: 1, language: language);
+        var flow = Flows.Named("chapter for a key");
+        app.Network.Tamper("use-key", _ => throw new HttpRequestException("Connection reset"), times: 1);
+        app.Network.Fail("api/users/", times: 1);
+        flow.Try(app);
+        app.Wait(1).UntilDialog("Viewer_ConnectFailed").Tap("Confirm");
+        app.Sleep(TimeSpan.FromHours(3));
+
+        app.Network.Fail("transaction/history");
+        foreach (int _ in (int[])[1, 2])
+        {
+            flow.Try(app);
+            app.Wait(1).UntilDialog("Viewer_NotYetKnown");
+            Assert.True(app.Sees("Viewer_NotYetKnownSub"));
+            app.Tap("Common_Close");
+            Assert.False(flow.IsDone(app));
+        }
+        app.Network.Restore();
+        flow.Try(app);
+        app.Until(() => flow.IsDone(app)).Wait(1);
+
+        Assert.Single(app.Network.Sent("use-key"));
+        Assert.Equal("-1", Flow.BookedFor(app));
+    }
+
+    /// <summary>A reset found made after a restart leaves the records that one answered at once leaves: the story's and its chapters'.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reset_starts_the_chapters_over_too_however_it_is_learnt(bool foundAfterARestart)
+    {
+        using var app = Flows.ChapterList(next: 2, records: record =>
+        {
+            (record.lastClearNum, record.branchData["love"], record.branchData[StorySaveData.TrophyKey(1)]) = (1, "5", "trophy_1");
+            var progress = new ChapterSaveData { scene = 5, sceneMax = 9 };
+            progress.branchData[ChapterSaveData.ClearBonusKey] = "1";
+            StoryDataManager.main.SaveChapterSaveData(1, 101, progress);
+        });
+        if (foundAfterARestart)
+        {
+            app.Network.Tamper("use-dia", _ => throw new HttpRequestException("Connection reset"));
+            app.Network.Fail("api/users/");
+        }
+
+        Flows.Named("reset").Try(app);
+        if (foundAfterARestart)
+        {
+            app.Wait(1).UntilDialog("Viewer_ConnectFailed").Tap("Confirm").Network.Restore();
+            app.Restart().UntilHome();
+        }
+        app.Wait(2);
+
+        var (story, chapter) = (StoryDataManager.main.LoadStorySaveData(1), StoryDataManager.main.LoadChapterSaveData(1, 101));
+        Assert.Equal((-1, -1, -1), (story.nowReadNum, story.nextReadNum, story.lastClearNum));
+        Assert.Equal([StorySaveData.TrophyKey(1)], story.branchData.Keys);
+        Assert.Equal((0, 0, "0"), (chapter.scene, chapter.sceneMax, chapter.branchData[ChapterSaveData.ClearBonusKey]));
+        Assert.Equal("-10", Flow.BookedFor(app));
     }
 
     /// <summary>

@@ -12,8 +12,11 @@ public sealed class Rehearsal
     readonly List<Cue> cues = [];
     readonly Cue advertisement;
 
-    /// <summary>Records the taps of a journey, and the name, text or phrase that it <paramref name="endsOn"/>.</summary>
-    public Rehearsal(Reader app, Action<Reader> journey, string endsOn)
+    /// <summary>
+    /// Records the taps of a journey, and the name, text or phrase that it <paramref name="endsOn"/>, as the screen shows it once it
+    /// has <paramref name="settled"/> for that many seconds.
+    /// </summary>
+    public Rehearsal(Reader app, Action<Reader> journey, string endsOn, float settled = 3)
     {
         using var renderer = new Renderer(WindowWidth);
         // As the program's window tells it, so that its pictures are decoded at the same sizes.
@@ -21,7 +24,7 @@ public sealed class Rehearsal
         app.Tapping += Record;
         journey(app);
         app.Tapping -= Record;
-        cues.Add(Cue.At(app.UntilSees(endsOn).Wait(3).Find(endsOn).ScreenRect.Center, renderer));
+        cues.Add(Cue.At(app.UntilSees(endsOn).Wait(settled).Find(endsOn).ScreenRect.Center, renderer));
 
         // The real program draws lots for its advertisements, so one may come up at any point.
         HouseAdView.Open(AdFormat.Interstitial, _ => { });
@@ -30,6 +33,9 @@ public sealed class Rehearsal
 
         void Record(Vector2 point) => cues.Add(Cue.At(point, renderer));
     }
+
+    /// <summary>Whether the program's window shows what the journey ends on.</summary>
+    public bool Ends(RealProgram program) => cues[^1].Shows(program);
 
     public void Perform(RealProgram program)
     {

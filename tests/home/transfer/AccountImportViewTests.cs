@@ -29,6 +29,27 @@ public sealed class AccountImportViewTests
     }
 
     [Fact]
+    public void An_imported_account_is_on_the_disk_before_the_view_says_so()
+    {
+        using var disk = new DiskHold();
+        using var app = OpenView(new() { WaitsForFiles = false, Files = disk.Options });
+        string oldID = app.Profile.accountID, settings = Path.Combine(app.DataDirectory, "settings.json");
+        app.Tap("NewPassword").Type("open sesame").Tap("Issue").UntilSees("Import_PasswordIssued");
+        app.Restart(() => Directory.Delete(app.DataDirectory, recursive: true)).Tap("Skip").Wait(1);
+        while (app.HasDialog)
+            app.Tap("Confirm");
+        app.Tap("Menu").Tap("Side_Transfer").Tap("OldID").Type(oldID).Tap("OldPassword").Type("open sesame");
+
+        disk.Hold();
+        app.Tap("Import").Wait(3);
+        Assert.Equal(oldID, app.Profile.accountID);
+        Assert.False(app.Sees("Import_ImportSuccess"));
+        disk.Release();
+        app.UntilSees("Import_ImportSuccess");
+        Assert.Contains($"\"Profile_accountID\": \"{oldID}\"", File.ReadAllText(settings), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Empty_fields_send_nothing_and_a_request_is_not_sent_twice()
     {
         using var app = OpenView().Tap("Issue").Tap("OldID").Type("someone").Tap("Import");
@@ -111,5 +132,5 @@ public sealed class AccountImportViewTests
         Assert.DoesNotContain("Import_PasswordFailed", app.Texts);
     }
 
-    static Reader OpenView() => Reader.Launch().Tap("Menu").Tap("Side_Transfer");
+    static Reader OpenView(ReaderOptions? options = null) => Reader.Launch(options).Tap("Menu").Tap("Side_Transfer");
 }

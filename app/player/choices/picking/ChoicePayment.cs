@@ -38,6 +38,7 @@ static class ChoicePayment
     {
         var (story, account) = (StoryManager.main, ProfileAssistant.main);
         var refused = AfterOverlay(failed + (() => Player.Dialog.ShowConnectFailed()));
+        var unknown = AfterOverlay(failed + (() => Player.Dialog.ShowNotYetKnown()));
         Player.Connecting.Run();
         // Only the history tells whether the reader owns the item, so an outdated one could have it paid for twice.
         if (price.ItemID == "" || account.IsHistoryCurrent)
@@ -59,9 +60,9 @@ static class ChoicePayment
         {
             var spent = AfterOverlay(() => paid(true));
             if (lucky)
-                account.LuckyUseDiaChapter(story.StoryID, story.ChapterID, price.ItemID, spent, refused);
+                account.LuckyUseDiaChapter(story.StoryID, story.ChapterID, price.ItemID, spent, refused, unknown);
             else
-                account.UseDiaChapter(story.StoryID, story.ChapterID, price.Diamonds, price.ItemID, spent, refused);
+                account.UseDiaChapter(story.StoryID, story.ChapterID, price.Diamonds, price.ItemID, spent, refused, unknown);
         }
     }
 
