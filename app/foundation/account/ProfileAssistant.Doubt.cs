@@ -34,8 +34,11 @@ public sealed partial class ProfileAssistant
     /// <summary>A change may have been made without a word, and no read of the account has settled it yet.</summary>
     public bool IsInDoubt => Doubt is not null;
 
-    /// <summary>The copy of the account is what the server held at its last read, and no change has ended since.</summary>
-    bool IsCopyCurrent => changesUnderWay == 0 && userReadAsOf == changesEnded;
+    /// <summary>
+    /// The copy of the account is what the server holds: no change has ended since its last read, and no free key has come due,
+    /// which the server has counted and the copy has not.
+    /// </summary>
+    bool IsCopyCurrent => changesUnderWay == 0 && userReadAsOf == changesEnded && !IsFreeKeyDue();
 
     ServerChange? Doubt
     {
@@ -188,7 +191,6 @@ public sealed partial class ProfileAssistant
     // The figures to judge a change by come from the server: where the copy may lag behind it, the account is read first.
     void WithFigures(Change change, Action<AccountFigures> then, Action unread)
     {
-        bool userCurrent = IsCopyCurrent && !(change is ChapterKey && IsFreeKeyDue());
         bool historyCurrent = change.Books switch
         {
             HistoryBook.Diamonds => IsHistoryCurrent,
@@ -196,7 +198,7 @@ public sealed partial class ProfileAssistant
             _ => true,
         };
         Action withHistory = historyCurrent ? Taken : () => RereadHistory(Taken, unread);
-        if (userCurrent)
+        if (IsCopyCurrent)
             withHistory();
         else
             RereadUser(withHistory, unread);
@@ -206,7 +208,7 @@ public sealed partial class ProfileAssistant
 
     // A free key that has come back since the last read is not in the copy.
     bool IsFreeKeyDue() =>
-        local_profile[Inventory.FreeKeys] < 2 && ServerTime(local_profile.next_recover_time) is { } next && next <= Time.LocalNow;
+        local_profile[Inventory.FreeKeys] < FreeKeySchedule.MostKeys && ServerTime(local_profile.next_recover_time) is { } next && next <= Time.LocalNow;
 
     AccountFigures Figures(Change change, bool withHistory)
     {
