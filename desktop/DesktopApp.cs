@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using YarnBox.Foundation;
 using YarnBox.Server;
 
@@ -22,6 +23,7 @@ static class DesktopApp
         {
             DataDirectory = settings.Server.DataDirectory,
             Phone = NewPhone(window, settings.Server.DataDirectory, appSettings),
+            Files = settings.Files,
         });
         mainThread = runtime.MainThread;
         App.Launch(appSettings);
@@ -35,11 +37,7 @@ static class DesktopApp
         window.SetIcon(Sprites.Common("logo"));
         using (var audio = AudioDevice.Open(runtime.Mixer))
             RunFrames(window, runtime, quit);
-        runtime.Quit();
-#pragma warning disable RS0030 // The frames have ended: the program waits for its server to close its database, then ends.
-        server?.DisposeAsync().AsTask().Wait();
-#pragma warning restore RS0030
-        SpinWait.SpinUntil(() => runtime.MainThread.PendingWork == 0, TimeSpan.FromSeconds(2));
+        Close(runtime, server);
 
         void Receive(IReadOnlyList<LaunchMessage> handed) => mainThread?.Post(() =>
         {
@@ -47,6 +45,23 @@ static class DesktopApp
                 message.Deliver();
             window.Raise();
         });
+    }
+
+    // Everything that writes has one deadline, so that a disk that hangs cannot keep the app from closing: the app's files and the
+    // local server's database are written meanwhile, side by side. What the server has not written by then is lost with the
+    // process; a change that the app was waiting for stays in doubt with its records, and is settled at the next start.
+    static void Close(Runtime runtime, LocalServer? server)
+    {
+        long deadline = Stopwatch.GetTimestamp() + (long)(FileWriter.DrainLimit.TotalSeconds * Stopwatch.Frequency);
+        var serverStopped = server?.DisposeAsync().AsTask() ?? Task.CompletedTask;
+        runtime.Quit(deadline);
+        var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline);
+#pragma warning disable RS0030 // The frames have ended: the program waits for its server to close its database, then ends.
+        if (!serverStopped.Wait(left > TimeSpan.Zero ? left : TimeSpan.Zero))
+#pragma warning restore RS0030
+            Console.Error.WriteLine("warning: the time to close ran out before the local server had finished with its database");
+        // A process that ends while another thread is inside the drawing library crashes on its way out.
+        SpinWait.SpinUntil(() => runtime.MainThread.PendingWork == 0, TimeSpan.FromSeconds(2));
     }
 
     // A process that ends while another thread is inside the drawing library crashes on its way out, so every way out waits.

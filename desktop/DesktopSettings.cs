@@ -18,7 +18,10 @@ sealed class DesktopSettings
     }
 
     /// <summary>The data folder, and the salts and keys that app and server share.</summary>
-    public ServerOptions Server { get; }
+    public ServerOptions Server { get; private set; }
+
+    /// <summary>How the app's files meet the disk.</summary>
+    public FileWriterOptions Files { get; private set; } = new();
 
     /// <summary>The game API of another server; null runs the local one in this process.</summary>
     public Uri? ServerUrl { get; }
@@ -34,6 +37,15 @@ sealed class DesktopSettings
         {
             throw new StartException(wrong.Message);
         }
+    }
+
+    /// <summary>These settings on a disk whose every flush takes at least that long: the local server's, and the app's files'.</summary>
+    public DesktopSettings WithSlowFlushes(TimeSpan server, TimeSpan files)
+    {
+        var slowed = (DesktopSettings)MemberwiseClone();
+        slowed.Server = Server with { SlowFlush = server };
+        slowed.Files = Files with { SlowFlush = files };
+        return slowed;
     }
 
     public AppSettings ForApp(Uri gameApi)

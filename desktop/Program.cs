@@ -4,12 +4,15 @@ namespace YarnBox.Desktop;
 
 static class Program
 {
-    static int Main(string[] args)
+    static int Main(string[] args) => Run(args, settings => settings);
+
+    /// <summary>The program, with the settings that the environment gives as <paramref name="tune"/> changes them.</summary>
+    public static int Run(string[] args, Func<DesktopSettings, DesktopSettings> tune)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         try
         {
-            var settings = DesktopSettings.FromEnvironment(Environment.GetEnvironmentVariable);
+            var settings = tune(DesktopSettings.FromEnvironment(Environment.GetEnvironmentVariable));
             var messages = LaunchMessage.FromArguments(args);
             using var instance = SingleInstance.Claim(settings.Server.DataDirectory);
             if (instance is null)

@@ -43,6 +43,9 @@ public sealed partial record ServerOptions
     /// </summary>
     public Action<string>? OpenCallback { get; init; }
 
+    /// <summary>Makes every flush of the database to disk take at least this long, as on a slow disk. Tests slow it down.</summary>
+    public TimeSpan SlowFlush { get; init; }
+
     /// <summary>Takes a line for each fault, such as a story that cannot be read. It is called on a thread of the server.</summary>
     public Action<string> Log { get; init; } = line => Console.Error.WriteLine(line);
 

@@ -1,4 +1,5 @@
 using System.IO.Pipes;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -6,9 +7,10 @@ namespace YarnBox.Desktop;
 
 /// <summary>
 /// Keeps a data folder to one running program. A second start hands its arguments to the first, over a pipe that only the same user
-/// can open. The lock is the system's, so it ends with the process however that ends.
+/// can open. The lock is the system's, so it ends with the process however that ends. Both are the folder's, however its path is
+/// spelt: through a link, with a closing slash, "." or "..", or relative to where the program was started.
 /// </summary>
-sealed class SingleInstance : IDisposable
+sealed partial class SingleInstance : IDisposable
 {
     const PipeOptions OwnUser = PipeOptions.CurrentUserOnly | PipeOptions.Asynchronous;
 
@@ -28,7 +30,7 @@ sealed class SingleInstance : IDisposable
             Directory.CreateDirectory(dataDirectory);
             return new SingleInstance(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), dataDirectory);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException error) when (IsHeldByAnother(error))
         {
             return null;
         }
@@ -55,20 +57,34 @@ sealed class SingleInstance : IDisposable
     /// <summary>From now on <paramref name="received"/> gets what later starts hand over, on another thread.</summary>
     public void Listen(Action<IReadOnlyList<LaunchMessage>> received) => listening = Task.Run(async () =>
     {
-        while (true)
+        // The next pipe is open before the last one is let go: a start that comes meanwhile waits for it, where it would otherwise
+        // have reached a pipe that closes unread.
+        var pipe = NewPipe();
+        try
         {
-            await using var pipe =
-                new NamedPipeServerStream(PipeName(dataDirectory), PipeDirection.In, 2, PipeTransmissionMode.Byte, OwnUser);
-            try
+            while (true)
             {
                 await pipe.WaitForConnectionAsync(closing.Token);
-                string handed = await new StreamReader(pipe).ReadToEndAsync(closing.Token);
-                received(LaunchMessage.FromArguments(handed.Split('\0', StringSplitOptions.RemoveEmptyEntries)));
+                var next = NewPipe();
+                try
+                {
+                    string handed = await new StreamReader(pipe).ReadToEndAsync(closing.Token);
+                    received(LaunchMessage.FromArguments(handed.Split('\0', StringSplitOptions.RemoveEmptyEntries)));
+                }
+                catch (Exception error) when (error is StartException || SafeFile.IsFileError(error))
+                {
+                    // A caller that broke off, or is not this program, gets nothing done.
+                }
+                finally
+                {
+                    await pipe.DisposeAsync();
+                    pipe = next;
+                }
             }
-            catch (Exception error) when (error is StartException || SafeFile.IsFileError(error))
-            {
-                // A caller that broke off, or is not this program, gets nothing done.
-            }
+        }
+        finally
+        {
+            await pipe.DisposeAsync();
         }
     });
 
@@ -82,9 +98,42 @@ sealed class SingleInstance : IDisposable
         claim.Dispose();
     }
 
-    static string PipeName(string dataDirectory)
+    NamedPipeServerStream NewPipe() =>
+        new(PipeName(dataDirectory), PipeDirection.In, 2, PipeTransmissionMode.Byte, OwnUser);
+
+    static string PipeName(string dataDirectory) =>
+        "yarnbox-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(FolderItself(dataDirectory))))[..20];
+
+    // Only a lock that another process holds means another instance. A folder that refuses the file (a read-only disk, a
+    // permission) refuses it to every instance, and waiting for one to answer would only delay saying so.
+    static bool IsHeldByAnother(IOException error) => OperatingSystem.IsWindows()
+        ? (error.HResult & 0xFFFF) is SharingViolation or LockViolation
+        : error.HResult == (OperatingSystem.IsLinux() ? LinuxWouldBlock : BsdWouldBlock);
+
+    const int LinuxWouldBlock = 11, BsdWouldBlock = 35, SharingViolation = 32, LockViolation = 33;
+
+    // The folder as the system finds it, every link followed. One that cannot be resolved keeps the name it was given.
+    static string FolderItself(string dataDirectory)
     {
-        string folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDirectory));
-        return "yarnbox-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(folder)))[..20];
+        string written = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDirectory));
+        nint resolved = OperatingSystem.IsWindows() ? 0 : RealPath(dataDirectory, 0);
+        if (resolved == 0)
+            return written;
+        try
+        {
+            return Marshal.PtrToStringUTF8(resolved) ?? written;
+        }
+        finally
+        {
+            Free(resolved);
+        }
     }
+
+    [LibraryImport("libc", EntryPoint = "realpath", StringMarshalling = StringMarshalling.Utf8)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial nint RealPath(string path, nint resolved);
+
+    [LibraryImport("libc", EntryPoint = "free")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial void Free(nint pointer);
 }

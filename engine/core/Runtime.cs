@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace YarnBox.Engine;
 
 /// <summary>What a runtime takes from the outside world. Tests replace all of it.</summary>
@@ -147,23 +149,26 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// Ends the app in good order: two more frames take in the answers that have arrived, and save what they change; then every file
-    /// that was asked for is written, within <see cref="FileWriter.DrainLimit"/> for the whole ending of the process.
+    /// that was asked for is written, within <see cref="FileWriter.DrainLimit"/> for the whole ending of the process, or by
+    /// <paramref name="deadline"/>, a <see cref="Stopwatch"/> timestamp, when the caller has other things to end by then too.
     /// </summary>
-    public void Quit()
+    public void Quit(long? deadline = null)
     {
         PointerInput.Cancel();
         Tick();
         Tick();
-        Dispose();
+        End(deadline);
     }
 
-    public void Dispose()
+    public void Dispose() => End(null);
+
+    void End(long? deadline)
     {
         if (current != this)
             return;
         Stage.Close();
         Settings.Save();
-        if (Files.DrainForEnding() is { Count: > 0 } unsaved)
+        if (Files.DrainForEnding(deadline) is { Count: > 0 } unsaved)
             Options.LogLine($"warning: {FileWriter.Unsaved(unsaved)}");
         Files.Dispose();
         Transport.Dispose();

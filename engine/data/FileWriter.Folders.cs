@@ -72,14 +72,15 @@ public sealed partial class FileWriter
     }
 
     /// <summary>
-    /// Drains the writer as its holder ends. The wait and that of the process's exit, which follows, share one deadline.
+    /// Drains the writer as its holder ends. The wait and that of the process's exit, which follows, share one deadline: the
+    /// holder's, a <see cref="Stopwatch"/> timestamp, or else <see cref="DrainLimit"/> from now.
     /// </summary>
-    internal IReadOnlyList<string> DrainForEnding()
+    internal IReadOnlyList<string> DrainForEnding(long? deadline = null)
     {
         lock (gate)
         {
             if (endingDeadline == 0)
-                endingDeadline = Stopwatch.GetTimestamp() + Ticks(DrainLimit);
+                endingDeadline = deadline ?? Stopwatch.GetTimestamp() + Ticks(DrainLimit);
         }
         return Drain(endingDeadline);
     }

@@ -42,7 +42,7 @@ sealed class ServerHost(WebApplication app, Database database) : IAsyncDisposabl
 
     static async Task<ServerHost> Start(WebApplicationBuilder builder, ServerOptions options)
     {
-        var database = new Database(options.ServerDirectory);
+        var database = new Database(options.ServerDirectory, options.SlowFlush);
         var app = builder.Build();
         var host = new ServerHost(app, database);
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace YarnBox.Server;
@@ -7,9 +8,17 @@ sealed partial class Database : IDisposable
 {
     readonly Lock turn = new();
     readonly SqliteConnection connection;
+    readonly TimeSpan slowFlush;
 
-    public Database(string folder)
+    // Within a turn: how deep the calls are nested, and whether one of them changed the file, which its end then flushes.
+    int depth;
+    bool changed;
+
+    /// <param name="slowFlush">Makes every flush to disk take at least this long, as on a slow disk: one after each change, and two
+    /// at the close.</param>
+    public Database(string folder, TimeSpan slowFlush = default)
     {
+        this.slowFlush = slowFlush;
         Directory.CreateDirectory(folder);
         // A pool would keep the file open after the server has stopped.
         var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "yarnbox.db"), Pooling = false };
@@ -28,39 +37,31 @@ sealed partial class Database : IDisposable
     }
 
     /// <summary>Runs the work alone and as a whole: if it throws, nothing it wrote remains.</summary>
-    public T InTransaction<T>(Func<T> work)
+    public T InTransaction<T>(Func<T> work) => InTurn(() =>
     {
-        lock (turn)
-        {
-            using var transaction = connection.BeginTransaction();
-            var result = work();
-            transaction.Commit();
-            return result;
-        }
-    }
+        using var transaction = connection.BeginTransaction();
+        var result = work();
+        transaction.Commit();
+        return result;
+    });
 
     /// <summary>Runs a statement, and returns how many rows it changed.</summary>
-    public int Execute(string sql, params object?[] values)
+    public int Execute(string sql, params object?[] values) => InTurn(() =>
     {
-        lock (turn)
-        {
-            using var command = Command(sql, values);
-            return command.ExecuteNonQuery();
-        }
-    }
+        using var command = Command(sql, values);
+        return Changed(command.ExecuteNonQuery());
+    });
 
-    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
+    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values) => InTurn(() =>
     {
-        lock (turn)
-        {
-            using var command = Command(sql, values);
-            using var reader = command.ExecuteReader();
-            var rows = new List<T>();
-            while (reader.Read())
-                rows.Add(read(reader));
-            return rows;
-        }
-    }
+        using var command = Command(sql, values);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+            rows.Add(read(reader));
+        Changed(reader.RecordsAffected);
+        return rows;
+    });
 
     /// <summary>Runs a query for one number, such as an INSERT that returns its id. Null when there is no row.</summary>
     public long? Number(string sql, params object?[] values) => Query<long?>(sql, row => row.GetInt64(0), values).FirstOrDefault();
@@ -68,7 +69,47 @@ sealed partial class Database : IDisposable
     public void Dispose()
     {
         lock (turn)
+        {
+            // Closing folds the log of changes into the file: the log is flushed, and then the file.
             connection.Dispose();
+            Flushed(slowFlush * 2);
+        }
+    }
+
+    T InTurn<T>(Func<T> work)
+    {
+        lock (turn)
+        {
+            long start = Stopwatch.GetTimestamp();
+            depth++;
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                if (--depth == 0 && changed)
+                {
+                    changed = false;
+                    Flushed(slowFlush - Stopwatch.GetElapsedTime(start));
+                }
+            }
+        }
+    }
+
+    int Changed(int rows)
+    {
+        changed |= rows > 0;
+        return rows;
+    }
+
+    // The changes are on the disk by now; a slow disk would still be at it for the rest of the time.
+    static void Flushed(TimeSpan rest)
+    {
+        if (rest <= TimeSpan.Zero)
+            return;
+        using var never = new ManualResetEventSlim();
+        never.Wait(rest);
     }
 
     SqliteCommand Command(string sql, object?[] values)

@@ -32,6 +32,19 @@ public class ProgramTests
         Assert.Equal((0, ""), app.Quit());
     }
 
+    [WindowFact]
+    public void Every_signal_to_quit_ends_it_as_cleanly_as_the_others()
+    {
+        using var display = new VirtualDisplay();
+        foreach (string signal in (string[])["TERM", "INT", "HUP"])
+        {
+            using var data = new TemporaryFolder();
+            using var app = new RealProgram(display, data.Path);
+            app.Until(() => !display.IsBlank).Until(() => app.StoredSettings.Text("Profile_accountID", "") != "");
+            Assert.True(app.Quit(signal) == (0, ""), $"{signal}: {app.Printed}");
+        }
+    }
+
     public enum Moment { WaitingForItsDisplay, AsItsWindowAppears }
 
     [WindowFact]

@@ -151,6 +151,57 @@ public class RecordTests
         Assert.Contains(app.LogLines, line => line.Contains($"1 file was not saved, and what it held is lost: {record}", StringComparison.Ordinal));
     }
 
+    public enum Moment { AsTheChapterOpens, DuringTheFadeHome, OnTheWayHome, MidChapter }
+
+    [Theory]
+    [InlineData(Moment.AsTheChapterOpens)]
+    [InlineData(Moment.DuringTheFadeHome)]
+    [InlineData(Moment.OnTheWayHome)]
+    [InlineData(Moment.MidChapter)]
+    public void The_notice_that_saving_stopped_is_read_once_whatever_scene_goes_or_comes(Moment moment)
+    {
+        var story = new TestStory(Rows(Line("One"), Line("Two"), Line("Three")));
+        using var app = Reader.Launch(new() { Stories = [story] });
+        app.Tap(story.Title).Wait(1);
+        // As the reader starts the chapter, the home writes its record, and the disk refuses it while the scene changes.
+        if (moment == Moment.AsTheChapterOpens)
+            Directory.CreateDirectory(FileOf(app, "StoryManager/1/StorySaveData.json.yarnbox-new"));
+        app.Tap("Start").Wait(0.5);
+        Assert.Equal(moment == Moment.AsTheChapterOpens, app.HasDialog);
+        app.UntilLine("One");
+        if (moment != Moment.AsTheChapterOpens)
+            app.TapTo("Two");
+        if (moment == Moment.MidChapter)
+            RefuseAFileNow(app);
+        if (moment is Moment.DuringTheFadeHome or Moment.OnTheWayHome)
+        {
+            app.TapBar("Home").Tap("Common_Yes").Wait(moment == Moment.DuringTheFadeHome ? 0.3 : 1.3);
+            RefuseAFileNow(app);
+            app.UntilHome().Wait(2);
+        }
+        else
+        {
+            app.Wait(2);
+        }
+
+        Assert.Equal(moment is Moment.AsTheChapterOpens or Moment.MidChapter, GameCanvasManager.mainOrNull is { IsActive: true });
+        Assert.Single(app.Active<DialogView>());
+        Assert.Equal("Common_SavingStopped", app.Dialog.PhraseKey);
+        app.Tap("Common_Close").Step(3);
+        // The disk still refuses, and the reader is not told again, on this scene or the next.
+        RefuseAFileNow(app);
+        (moment is Moment.AsTheChapterOpens or Moment.MidChapter ? app.TapBar("Home").Tap("Common_Yes").UntilHome() : app).Wait(2);
+        Assert.False(app.HasDialog);
+    }
+
+    // A record that the disk will not take, asked for now: two tries later the writer says that saving has stopped.
+    static void RefuseAFileNow(Reader app)
+    {
+        Directory.CreateDirectory(FileOf(app, "StoryManager/99/StorySaveData.json.yarnbox-new"));
+        app.Runtime.MainThread.Post(() => Store.SaveStorySaveData(99, new() { nowReadNum = 1 }));
+        app.Step(3);
+    }
+
     [Fact]
     public void Records_and_settings_read_as_last_saved_while_the_disk_is_behind()
     {

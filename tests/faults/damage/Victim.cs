@@ -6,7 +6,8 @@ namespace YarnBox.Tests.Faults;
 
 /// <summary>
 /// This assembly's entry point: a process that reads one long chapter as fast as it can until it is killed. It prints its account,
-/// and then each row that it has shown. Asked to, it is instead a process that exits while a file is being written.
+/// and then each row that it has shown. Asked to, it is instead a process that exits while a file is being written, or the real
+/// program on a slow disk.
 /// </summary>
 static class Victim
 {
@@ -47,6 +48,11 @@ static class Victim
         if (arguments is [Engine.FileTests.ExitWhileWriting, var path, var flush])
         {
             Engine.FileTests.AskAndExit(path, flush);
+            return;
+        }
+        if (arguments is [Desktop.CloseTests.OnASlowDisk, ..])
+        {
+            Environment.ExitCode = Desktop.CloseTests.RunOnASlowDisk(arguments[1..]);
             return;
         }
         var kill = Enum.Parse<Kill>(arguments[2]);

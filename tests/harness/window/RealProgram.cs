@@ -89,10 +89,10 @@ public sealed class RealProgram : IDisposable
     /// <summary>All that the program and its libraries printed on the terminal, once it has ended.</summary>
     public string Printed => Process.HasExited ? errors.Result : throw new InvalidOperationException("The program still runs.");
 
-    /// <summary>Asks the program to quit, as a desktop does at logout.</summary>
-    public (int ExitCode, string Errors) Quit()
+    /// <summary>Asks the program to quit, as a desktop does at logout; or with another signal, as INT for Ctrl+C or HUP for a terminal that closes.</summary>
+    public (int ExitCode, string Errors) Quit(string signal = "TERM")
     {
-        Terminate(Process);
+        Terminate(Process, signal);
         return Exit();
     }
 
@@ -103,11 +103,11 @@ public sealed class RealProgram : IDisposable
         Process.Dispose();
     }
 
-    internal static void Terminate(Process process)
+    internal static void Terminate(Process process, string signal = "TERM")
     {
         if (process.HasExited)
             return;
-        using var kill = Process.Start("sh", ["-c", $"kill -TERM {process.Id}"]);
+        using var kill = Process.Start("sh", ["-c", $"kill -{signal} {process.Id}"]);
         if (!process.WaitForExit(patience))
             process.Kill();
     }
