@@ -103,10 +103,8 @@ public class RunScriptTests
 
         void BuildElsewhere()
         {
-            using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", root["desktop"], "-c", "Release", "--nologo", "-v", "quiet"])
-            {
-                RedirectStandardOutput = true,
-            })!;
+            string[] arguments = ["build", root["desktop"], "-c", "Release", "--nologo", "-v", "quiet"];
+            using var build = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
             string printed = build.StandardOutput.ReadToEnd();
             build.WaitForExit();
             Assert.True(build.ExitCode == 0, printed);
