@@ -12,15 +12,20 @@ static class SystemCommand
 
     /// <summary>
     /// Starts a program, with no shell between. <paramref name="failed"/> runs on the main thread when it is not installed or gives
-    /// up. What it prints stays off the terminal and out of the log: it may repeat its arguments, and an address can hold a token.
+    /// up, and otherwise <paramref name="managed"/>, once it has ended well or run on past the time to give up. What it prints stays
+    /// off the terminal and out of the log: it may repeat its arguments, and an address can hold a token.
     /// </summary>
-    public static void Start(string program, IEnumerable<string> arguments, Action failed)
+    public static void Start(string program, IEnumerable<string> arguments, Action failed, Action? managed = null)
     {
         var mainThread = Runtime.Current.MainThread;
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         try
         {
-            Watch(Process.Start(start)!, () => mainThread.Post(failed)).Forget();
+            Watch(Process.Start(start)!, () => mainThread.Post(failed), () =>
+            {
+                if (managed is not null)
+                    mainThread.Post(managed);
+            }).Forget();
         }
         catch (Win32Exception)
         {
@@ -28,7 +33,7 @@ static class SystemCommand
         }
     }
 
-    static async Task Watch(Process process, Action failed)
+    static async Task Watch(Process process, Action failed, Action managed)
     {
         using (process)
         {
@@ -42,9 +47,12 @@ static class SystemCommand
                     await process.WaitForExitAsync(patience.Token).ConfigureAwait(false);
                     if (process.ExitCode != 0)
                         failed();
+                    else
+                        managed();
                 }
                 catch (OperationCanceledException)
                 {
+                    managed();
                 }
             }
             await read.ConfigureAwait(false);

@@ -5,7 +5,7 @@ namespace YarnBox.Desktop;
 /// <summary>Opens web and mail addresses in the user's own programs. Addresses come from the server, so nothing else is opened.</summary>
 sealed class UrlOpener : IUrlOpener
 {
-    public void Open(string url, Action? failed = null)
+    public void Open(string url, Action? failed = null, Action? opened = null)
     {
         if (Allowed(url) is not { } address)
         {
@@ -15,9 +15,11 @@ sealed class UrlOpener : IUrlOpener
         }
         // SDL does not wait to hear whether xdg-open found a browser, and a share that needs one has to know.
         if (OperatingSystem.IsLinux())
-            SystemCommand.Start("xdg-open", [address], () => Failed(address, failed));
+            SystemCommand.Start("xdg-open", [address], () => Failed(address, failed), opened);
         else if (!SDL_OpenURL(address))
             Runtime.Current.MainThread.Post(() => Failed(address, failed));
+        else if (opened is not null)
+            Runtime.Current.MainThread.Post(opened);
     }
 
     /// <summary>The address in its escaped form; null unless it is http, https or mailto.</summary>

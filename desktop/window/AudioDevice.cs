@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
@@ -6,7 +7,7 @@ using static SDL.SDL3;
 namespace YarnBox.Desktop;
 
 /// <summary>The system's default audio output, fed from the mixer on SDL's audio thread.</summary>
-sealed unsafe class AudioDevice : IDisposable
+sealed unsafe partial class AudioDevice : IDisposable
 {
     const int ChunkSamples = 2048;
     static readonly string[] RuntimeFolders = ["PIPEWIRE_RUNTIME_DIR", "XDG_RUNTIME_DIR", "USERPROFILE"];
@@ -43,10 +44,10 @@ sealed unsafe class AudioDevice : IDisposable
 
     // A driver whose server or card is not there would only fill the terminal with its library's complaints; SDL_AUDIO_DRIVER still
     // chooses, as a hint gives way to it.
-    internal static string LinuxDrivers(string soundDevices = "/dev/snd")
+    internal static string LinuxDrivers(string soundDevices = "/dev/snd", string? pipeWire = null)
     {
         List<string> drivers = [];
-        if (PipeWireListens())
+        if ((pipeWire ?? PipeWireSocket()) is { } socket && Listens(socket))
             drivers.Add("pipewire");
         drivers.Add("pulseaudio");
         if (HasPlaybackCard(soundDevices))
@@ -54,12 +55,13 @@ sealed unsafe class AudioDevice : IDisposable
         return string.Join(',', drivers);
     }
 
-    // A card that plays has a PCM node that ends in "p"; a container often has the folder with no more than the sequencer and timer.
+    // A card that plays has a PCM node that ends in "p"; a container often has the folder with no more than the sequencer and timer,
+    // or a node that the user may not open or whose driver is gone.
     static bool HasPlaybackCard(string soundDevices)
     {
         try
         {
-            return Directory.EnumerateFileSystemEntries(soundDevices, "pcmC*D*p").Any();
+            return Directory.EnumerateFileSystemEntries(soundDevices, "pcmC*D*p").Any(CanOpen);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -67,15 +69,53 @@ sealed unsafe class AudioDevice : IDisposable
         }
     }
 
-    // Where the PipeWire client library looks for its server.
-    static bool PipeWireListens()
+    // Without waiting: a device that another program holds is still there to share.
+    static bool CanOpen(string node)
+    {
+        int handle = Open(node, WriteOnly | NonBlocking | CloseOnExec);
+        if (handle < 0)
+            return Marshal.GetLastPInvokeError() == Busy;
+        _ = Close(handle);
+        return true;
+    }
+
+    // Where the PipeWire client library looks for its server; null where it would look nowhere.
+    static string? PipeWireSocket()
     {
         string remote = Environment.GetEnvironmentVariable("PIPEWIRE_REMOTE") is { Length: > 0 } named ? named : "pipewire-0";
         if (Path.IsPathRooted(remote))
-            return File.Exists(remote);
+            return remote;
         string? folder = RuntimeFolders.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => value is { Length: > 0 });
-        return folder is not null && File.Exists(Path.Combine(folder, remote));
+        return folder is null ? null : Path.Combine(folder, remote);
     }
+
+    // A server that has gone can leave its socket behind.
+    static bool Listens(string socket)
+    {
+        if (!File.Exists(socket))
+            return false;
+        using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified) { Blocking = false };
+        try
+        {
+            probe.Connect(new UnixDomainSocketEndPoint(socket));
+            return true;
+        }
+        catch (SocketException error)
+        {
+            // A server too busy to take one more at once is there all the same.
+            return error.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress;
+        }
+    }
+
+    const int WriteOnly = 0x1, NonBlocking = 0x800, CloseOnExec = 0x80000, Busy = 16;
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int Close(int handle);
 
     public void Dispose()
     {

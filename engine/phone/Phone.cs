@@ -63,9 +63,10 @@ public interface IUrlOpener
 {
     /// <summary>
     /// Opens an http, https or mailto address outside the app. <paramref name="failed"/> runs once on the main thread, in a later frame,
-    /// when the address is refused or nothing can open it: the system may take a moment to tell.
+    /// when the address is refused or nothing can open it: the system may take a moment to tell. Otherwise <paramref name="opened"/>
+    /// runs once there, when the system has opened it or has done all it will to tell.
     /// </summary>
-    void Open(string url, Action? failed = null);
+    void Open(string url, Action? failed = null, Action? opened = null);
 }
 
 /// <summary>The system's text input, with its input method.</summary>

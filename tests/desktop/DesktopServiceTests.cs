@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Net.Sockets;
 using System.Text;
 using YarnBox.Desktop;
 
@@ -39,6 +41,8 @@ public class DesktopServiceTests
     [InlineData("seq timer", false)]
     [InlineData("controlC0 pcmC0D0c seq timer", false)]
     [InlineData("controlC0 pcmC0D0c pcmC0D3p seq timer", true)]
+    [InlineData("controlC0 pcmC0D0c pcmC0D0p! seq timer", false)]
+    [InlineData("controlC0 pcmC0D0p! pcmC1D0p", true)]
     public void Sound_is_asked_of_the_cards_driver_only_where_a_card_can_play(string? devices, bool asked)
     {
         using var data = new TemporaryFolder();
@@ -46,9 +50,35 @@ public class DesktopServiceTests
         {
             Directory.CreateDirectory(data["snd"]);
             foreach (string device in devices.Split(' '))
-                File.WriteAllText(data[$"snd/{device}"], "");
+            {
+                // A node that cannot be opened (!) answers as one whose driver has gone, whoever opens it.
+                if (device.EndsWith('!'))
+                    Process.Start("mkfifo", [data[$"snd/{device[..^1]}"]])!.WaitForExit();
+                else
+                    File.WriteAllText(data[$"snd/{device}"], "");
+            }
         }
         Assert.Equal(asked, AudioDevice.LinuxDrivers(data["snd"]).Split(',').Contains("alsa"));
+    }
+
+    [Fact]
+    public void Sound_is_asked_of_the_sound_server_only_while_one_answers_at_its_socket()
+    {
+        using var data = new TemporaryFolder();
+        string socket = data["pipewire-0"];
+        bool Asked() => AudioDevice.LinuxDrivers(data["snd"], socket).Split(',').Contains("pipewire");
+        Assert.False(Asked());
+
+        using (var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
+        {
+            server.Bind(new UnixDomainSocketEndPoint(socket));
+            server.Listen();
+            Assert.True(Asked());
+            // Kept from the closing, which would remove it, as from a server that was killed.
+            File.Move(socket, data["kept"]);
+        }
+        File.Move(data["kept"], socket);
+        Assert.False(Asked());
     }
 
     [Fact]

@@ -61,10 +61,15 @@ public class LaunchAddressTests
     {
         string[] folders =
             ["plain-1.0", "my stories", "Ada's \"stories\"", "100%", "tab\there", "line\nbreak", Folder[1..].Replace('/', '-')];
-        foreach (var (folder, named) in folders.SelectMany(folder => Enum.GetValues<DesktopName>().Select(named => (folder, named))))
+        // The user's own folders hold the entry and the launcher, whose path the entry's command names.
+        string[] homes = ["home", "Ada $HOME & co; (1) ~#`*?[x]|<>".Replace(' ', '_')];
+        var places = folders.Select(folder => (folder, home: homes[0])).Concat(homes[1..].Select(home => (folder: folders[0], home)));
+        var cases = places.SelectMany(place => Enum.GetValues<DesktopName>().Select(named => (place.folder, place.home, named)));
+        foreach (var (folder, home, named) in cases)
         {
             using var data = new TemporaryFolder();
             var desktop = Desktop(data);
+            (desktop["HOME"], desktop["XDG_DATA_HOME"], desktop["XDG_CONFIG_HOME"]) = (data[home], "", "");
             string program = Path.Combine(data["programs"], folder, "yarnbox");
             Directory.CreateDirectory(Path.GetDirectoryName(program)!);
             string started = $"'{data["started.new"]}' && mv '{data["started.new"]}' '{data["started"]}'";
@@ -78,10 +83,10 @@ public class LaunchAddressTests
             {
                 string complaints = opening.StandardError.ReadToEnd();
                 opening.WaitForExit();
-                Assert.True(opening.ExitCode == 0, $"{named} {folder}: {complaints}");
+                Assert.True(opening.ExitCode == 0, $"{named} {folder} {home}: {complaints}");
             }
             // The desktop need not wait for the program that it starts.
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(data["started"]), TimeSpan.FromSeconds(30)), $"{named} {folder}");
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(data["started"]), TimeSpan.FromSeconds(30)), $"{named} {folder} {home}");
             Assert.Equal([Path.GetDirectoryName(program)!, "yarnboxtwitter://?a=1&b=2", ""], File.ReadAllText(data["started"]).Split('\0'));
         }
     }
@@ -107,6 +112,14 @@ public class LaunchAddressTests
         Assert.StartsWith(data["home/share/app.yarnbox.reader/"], entry["Icon"]);
         Assert.True(File.Exists(entry["Icon"]));
 
+        // One whose name the generic xdg-open splits at its blank: the entry is for the desktops' own tools, which read it whole.
+        desktop["XDG_DATA_HOME"] = data["home/my share"];
+        Assert.Equal(
+            (0, "yarnbox: the launch address reaches the program through the desktop's own tools, but not through the generic "
+                + $"xdg-open, which cannot read the folder {desktop["XDG_DATA_HOME"]}: it holds a blank, a quote, a backslash or a %\n"),
+            Register(desktop, Folder));
+        Assert.True(File.Exists(data["home/my share/applications/app.yarnbox.reader.desktop"]));
+
         // A folder of the user's own that an entry's line cannot name.
         desktop["XDG_DATA_HOME"] = data["home/share\tdata"];
         var (exitCode, printed) = Register(desktop, Folder);
@@ -116,6 +129,31 @@ public class LaunchAddressTests
             + $"its folder {desktop["XDG_DATA_HOME"]} holds a line break or a tab, which a desktop entry cannot name\n",
             printed);
         Assert.False(Directory.Exists(desktop["XDG_DATA_HOME"]));
+    }
+
+    [WindowFact]
+    public void A_launcher_whose_checkout_has_moved_or_gone_says_in_a_line_which_it_was_written_for_and_what_to_do()
+    {
+        using var data = new TemporaryFolder();
+        var desktop = Desktop(data);
+        string checkout = data["checkout $1 & co"];
+        string program = Path.Combine(checkout, "desktop/bin/Release/net10.0/yarnbox");
+        Directory.CreateDirectory(Path.GetDirectoryName(program)!);
+        Script(program, "exit 0");
+        Assert.Equal((0, ""), Register(desktop, data["app"], program, checkout));
+        Directory.Move(checkout, data["moved"]);
+
+        var open = new ProcessStartInfo(OnPath("xdg-open"), ["yarnboxtwitter://?a=1"]) { RedirectStandardError = true };
+        foreach (var (name, value) in Named(desktop, DesktopName.None))
+            open.Environment[name] = value;
+        using var opening = Process.Start(open)!;
+        string printed = opening.StandardError.ReadToEnd();
+        opening.WaitForExit();
+
+        Assert.NotEqual(0, opening.ExitCode);
+        Assert.Equal(
+            $"yarnbox: this launcher was written for the checkout {checkout}, which has moved or gone: run ./run from the one you use now\n",
+            printed);
     }
 
     static (Rehearsal ToSignIn, Rehearsal SignedIn) Rehearse()
@@ -167,10 +205,11 @@ public class LaunchAddressTests
 
     /// <summary>Registers the scheme as the run script does; returns its exit code and all that it printed.</summary>
     static (int ExitCode, string Printed) Register(
-        Dictionary<string, string> desktop, string dataDirectory, string? program = null)
+        Dictionary<string, string> desktop, string dataDirectory, string? program = null, string? checkout = null)
     {
         string registering = Path.Combine(SourceRoot(), "desktop/launch/register-scheme");
-        var start = new ProcessStartInfo(registering, [program ?? Path.Combine(AppContext.BaseDirectory, "yarnbox")])
+        string[] arguments = [program ?? Path.Combine(AppContext.BaseDirectory, "yarnbox"), .. checkout is null ? [] : new[] { checkout }];
+        var start = new ProcessStartInfo(registering, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -71,6 +71,35 @@ public class OpeningAddressTests
         Assert.DoesNotContain("no method available", app.Printed);
     }
 
+    [WindowFact]
+    public void A_browser_that_fails_late_shows_the_address_though_the_focus_went_away_and_came_back_meanwhile()
+    {
+        var (toSignIn, copied, shared) = Rehearse();
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        story.Write(data["stories"]);
+        // The focus goes to the display's own window at half a second and comes back at one; the browser gives up at three.
+        var desktop = Desktop(data, $"""
+            printf '%s\n' "$1" >>'{data["opened"]}'
+            sleep 0.5
+            window=$(xdotool search --onlyvisible --name '^YarnBox$')
+            xdotool windowfocus "$(xdotool search --maxdepth 0 --name '')" && sleep 0.5 && xdotool windowfocus "$window" || exit 0
+            touch '{data["tripped"]}'
+            sleep 2
+            exit 1
+            """);
+        using var app = new RealProgram(display, data["app"], desktop);
+
+        toSignIn.Perform(app);
+
+        Assert.True(File.Exists(data["tripped"]));
+        copied.Perform(app);
+        Assert.Equal("", Reader.AnswerSignIn(File.ReadAllLines(data["opened"])[^1]));
+        shared.Perform(app);
+        Assert.Contains("Share Event=1_1", app.Analytics);
+        Assert.Equal((0, NoBrowser), app.Quit());
+    }
+
     static (Rehearsal ToSignIn, Rehearsal Copied, Rehearsal Shared) Rehearse()
     {
         using var reader = Reader.Launch(new() { Stories = [story], Onboarded = false });

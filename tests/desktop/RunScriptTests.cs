@@ -13,7 +13,7 @@ public class RunScriptTests
         File.Copy(Path.Combine(LaunchAddressTests.SourceRoot(), "run"), root["run"]);
         Script(root[".ci/install"], "");
         Script(root["bin/dotnet"], $"echo build >>'{root["builds.log"]}'\nprogram='{root["desktop/bin/Release/net10.0/yarnbox"]}'\n"
-            + "mkdir -p \"$(dirname \"$program\")\" && printf '#!/bin/sh\\n' >\"$program\" && chmod +x \"$program\"");
+            + "mkdir -p \"$(dirname \"$program\")\" && printf '#!/bin/sh\\n' >\"$program\" && chmod +x \"$program\" && : >\"$program.pdb\"");
         foreach (string project in new[] { "desktop", "engine", "server" })
             Directory.CreateDirectory(root[project]);
         Write(root["app/Story.cs"], "class Story;", DateTime.UtcNow.AddDays(-1));
@@ -28,6 +28,9 @@ public class RunScriptTests
             ("a source renamed", () => File.Move(root["app/Story.cs"], root["app/Tale.cs"]), true),
             ("a source saved again as it was", () => File.SetLastWriteTimeUtc(root["app/Tale.cs"], DateTime.UtcNow), false),
             ("a file of the last build's output", () => Write(root["app/obj/Tale.g.cs"], "", DateTime.UtcNow), false),
+            ("the program written by another build, with an older time", () => Write(Program(), "#!/bin/sh\n", LongAgo), true),
+            ("a file beside it removed by another build", () => File.Delete(root["desktop/bin/Release/net10.0/yarnbox.pdb"]), true),
+            ("nothing since", () => { }, false),
         ];
         int builds = 1;
         foreach (var (change, make, rebuilds) in cases)
@@ -36,6 +39,8 @@ public class RunScriptTests
             builds += rebuilds ? 1 : 0;
             Assert.True(builds == Run(), change);
         }
+
+        string Program() => root["desktop/bin/Release/net10.0/yarnbox"];
 
         int Run()
         {
@@ -76,11 +81,33 @@ public class RunScriptTests
                 File.Delete(root["desktop/obj/run.sources"]);
                 Write(root["app/Words.cs"], Words("water"), LongAgo);
             }, "water good night"),
+            // ./test builds an edit, which is then undone with the time that the file had before.
+            ("an edit built elsewhere and undone", () =>
+            {
+                Write(root["app/Words.cs"], Words("juice"), DateTime.UtcNow);
+                BuildElsewhere();
+                Write(root["app/Words.cs"], Words("water"), LongAgo);
+            }, "water good night"),
+            ("a file brought along, the same", () =>
+            {
+                Write(root["app/greeting.txt"], "good morning", DateTime.UtcNow);
+                BuildElsewhere();
+                Write(root["app/greeting.txt"], "good night", LongAgo);
+            }, "water good night"),
         ];
         foreach (var (change, make, runs) in cases)
         {
             make();
             Assert.True(Run() == runs, change);
+        }
+
+        void BuildElsewhere()
+        {
+            string[] arguments = ["build", root["desktop"], "-c", "Release", "--nologo", "-v", "quiet"];
+            using var build = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+            string printed = build.StandardOutput.ReadToEnd();
+            build.WaitForExit();
+            Assert.True(build.ExitCode == 0, printed);
         }
 
         string Run()

@@ -6,6 +6,9 @@ public sealed class FakePhone : IClipboard, IUrlOpener, IKeyboard, IAnalytics, I
     public string Text { get; set; } = "";
     public bool CollectionEnabled { get; set; }
     public bool CanOpenUrls { get; set; } = true;
+
+    /// <summary>While set, the system keeps what it makes of an address to open until <see cref="AnswerOpening"/>.</summary>
+    public bool AnswersLate { get; set; }
     public List<string> InstalledPackages { get; } = ["com.twitter.android"];
     public List<string> OpenedUrls { get; } = [];
     public List<Notification> ShownNotifications { get; } = [];
@@ -37,12 +40,26 @@ public sealed class FakePhone : IClipboard, IUrlOpener, IKeyboard, IAnalytics, I
         Notifications = new LocalNotifications(ShownNotifications.Add),
     };
 
-    void IUrlOpener.Open(string url, Action? failed)
+    readonly List<(string Url, Action? Failed, Action? Opened)> unanswered = [];
+
+    void IUrlOpener.Open(string url, Action? failed, Action? opened)
     {
-        if (CanOpenUrls)
-            OpenedUrls.Add(url);
-        else if (failed is not null)
-            Runtime.Current.MainThread.Post(failed);
+        unanswered.Add((url, failed, opened));
+        if (!AnswersLate)
+            AnswerOpening();
+    }
+
+    /// <summary>Tells, as <see cref="CanOpenUrls"/> says now, whether each address asked for since the last answer could be opened.</summary>
+    public void AnswerOpening()
+    {
+        foreach (var (url, failed, opened) in unanswered)
+        {
+            if (CanOpenUrls)
+                OpenedUrls.Add(url);
+            if ((CanOpenUrls ? opened : failed) is { } answer)
+                Runtime.Current.MainThread.Post(answer);
+        }
+        unanswered.Clear();
     }
 
     void IKeyboard.Show(Rect field, bool password) => KeyboardAt = field;

@@ -101,6 +101,34 @@ public sealed class SharingTests
         Assert.False(app.Sees("Share_NoBrowser"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sign_in_waits_for_the_systems_word_on_the_browser_whatever_the_focus_does_before(bool opens)
+    {
+        using var app = OpenShare(out _);
+        (app.Device.AnswersLate, app.Device.CanOpenUrls) = (true, opens);
+        app.Tap("Post").UntilSees("CancelSignIn");
+        for (int trip = 0; trip < 3; trip++)
+            app.Wait(0.5).Runtime.NotifyForeground();
+        app.Wait(3);
+        Assert.Empty(results);
+
+        app.Device.AnswerOpening();
+        if (opens)
+        {
+            // Once a browser is known to have opened, coming back from it without the address leaves the sign-in there.
+            app.Wait(0.5).Runtime.NotifyForeground();
+            app.Wait(2);
+            Assert.False(Assert.Single(results).Success);
+            return;
+        }
+        app.UntilSees("Share_NoBrowser").Tap("CopyAddress");
+        Assert.StartsWith(AppSettings.Current.ShareUrl, app.Device.Text);
+        Assert.True(app.Sees(app.Device.Text));
+        Assert.Empty(results);
+    }
+
     [Fact]
     public void A_return_address_counts_once_and_only_for_the_waiting_sign_in()
     {

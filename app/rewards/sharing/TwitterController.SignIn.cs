@@ -13,6 +13,10 @@ public sealed partial class TwitterController
     OAuthCredentials? requestToken;
     Routine? givingUp;
 
+    // Until the system has said whether a browser opened, a return to the app tells nothing: the focus may have gone to a window
+    // that came and went, and a browser can fail seconds after it was asked for.
+    bool browserOpened;
+
     public bool IsWaitingForSignIn => requestToken is not null;
 
     /// <summary>The sign-in address of the share that waits, when no browser could be opened for it; the reader can take it to one.</summary>
@@ -36,7 +40,7 @@ public sealed partial class TwitterController
         {
             // Back from the browser with no address, the reader has left the sign-in there. Back from taking the address to one by
             // hand, they may not have allowed yet: the notice waits for the address or their cancel.
-            if (SignInByHand is null)
+            if (SignInByHand is null && browserOpened)
                 givingUp ??= StartRoutine(Wait.Then(Wait.Seconds(ReturnAddressSeconds), CancelSignIn));
             return;
         }
@@ -56,9 +60,13 @@ public sealed partial class TwitterController
             Finish(false);
             return;
         }
-        requestToken = token;
+        (requestToken, browserOpened) = (token, false);
         string address = Client.AuthorizationUrl(token);
-        Phone.Current.UrlOpener.Open(address, failed: () => TakeByHand(token, address));
+        Phone.Current.UrlOpener.Open(address, failed: () => TakeByHand(token, address), opened: () =>
+        {
+            if (requestToken == token)
+                browserOpened = true;
+        });
     });
 
     // The system can tell that no browser opened after the window had the focus back.
