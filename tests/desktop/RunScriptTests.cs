@@ -28,7 +28,8 @@ public class RunScriptTests
             ("a source renamed", () => File.Move(root["app/Story.cs"], root["app/Tale.cs"]), true),
             ("a source saved again as it was", () => File.SetLastWriteTimeUtc(root["app/Tale.cs"], DateTime.UtcNow), false),
             ("a file of the last build's output", () => Write(root["app/obj/Tale.g.cs"], "", DateTime.UtcNow), false),
-            ("the program written by another build, with an older time", () => Write(Program(), "#!/bin/sh\n", LongAgo), true),
+            ("the program written by another build, with an older time", () => Write(Program(), "#!/bin/sh\n# other\n", LongAgo), true),
+            ("the program written by another build as the last build here made it", () => Write(Program(), "#!/bin/sh\n", LongAgo), false),
             ("a file beside it removed by another build", () => File.Delete(root["desktop/bin/Release/net10.0/yarnbox.pdb"]), true),
             ("nothing since", () => { }, false),
         ];
