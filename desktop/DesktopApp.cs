@@ -37,7 +37,7 @@ static class DesktopApp
         window.SetIcon(Sprites.Common("logo"));
         using (var audio = AudioDevice.Open(runtime.Mixer))
             RunFrames(window, runtime, quit);
-        Close(runtime, server);
+        Close(runtime, server, quit.RequestedAt ?? Stopwatch.GetTimestamp());
 
         void Receive(IReadOnlyList<LaunchMessage> handed) => mainThread?.Post(() =>
         {
@@ -47,12 +47,16 @@ static class DesktopApp
         });
     }
 
-    // Everything that writes has one deadline, so that a disk that hangs cannot keep the app from closing: the app's files and the
-    // local server's database are written meanwhile, side by side. What the server has not written by then is lost with the
-    // process; a change that the app was waiting for stays in doubt with its records, and is settled at the next start.
-    static void Close(Runtime runtime, LocalServer? server)
+    // What the process does after the deadline: the window, the sound device and the runtime's own end.
+    static readonly TimeSpan AfterTheDeadline = TimeSpan.FromSeconds(0.25);
+
+    // Everything that writes has one deadline, counted from the request to close, so that a disk that hangs cannot keep the app
+    // from closing: the app's files and the local server's database are written meanwhile, side by side. What the server has not
+    // written by then is lost with the process; a change that the app was waiting for stays in doubt with its records, and is
+    // settled at the next start.
+    static void Close(Runtime runtime, LocalServer? server, long askedAt)
     {
-        long deadline = Stopwatch.GetTimestamp() + (long)(FileWriter.DrainLimit.TotalSeconds * Stopwatch.Frequency);
+        long deadline = askedAt + (long)((FileWriter.DrainLimit - AfterTheDeadline).TotalSeconds * Stopwatch.Frequency);
         var serverStopped = server?.DisposeAsync().AsTask() ?? Task.CompletedTask;
         runtime.Quit(deadline);
         var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline);

@@ -10,7 +10,7 @@ namespace YarnBox.Desktop;
 sealed class QuitSignal : IDisposable
 {
     readonly PosixSignalRegistration onTerminate, onInterrupt, onHangUp;
-    volatile bool requested;
+    long requestedAt;
 
     public QuitSignal()
     {
@@ -19,7 +19,10 @@ sealed class QuitSignal : IDisposable
         onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Take);
     }
 
-    public bool IsRequested => requested;
+    public bool IsRequested => RequestedAt is not null;
+
+    /// <summary>When the system asked, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp; null while it has not.</summary>
+    public long? RequestedAt => Interlocked.Read(ref requestedAt) is var at and not 0 ? at : null;
 
     public void Dispose()
     {
@@ -31,6 +34,6 @@ sealed class QuitSignal : IDisposable
     void Take(PosixSignalContext signal)
     {
         signal.Cancel = true;
-        requested = true;
+        Interlocked.CompareExchange(ref requestedAt, System.Diagnostics.Stopwatch.GetTimestamp(), 0);
     }
 }

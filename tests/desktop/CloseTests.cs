@@ -36,7 +36,7 @@ public class CloseTests
             var closing = Stopwatch.StartNew();
             var (exitCode, errors) = app.Quit();
             Assert.True(exitCode == 0, $"{moment}: {app.Printed}");
-            Assert.True(closing.Elapsed < FileWriter.DrainLimit + TimeSpan.FromSeconds(1), $"{moment}: {closing.Elapsed}\n{errors}");
+            Assert.True(closing.Elapsed < FileWriter.DrainLimit + TimeSpan.FromSeconds(0.5), $"{moment}: {closing.Elapsed}\n{errors}");
         }
     }
 
