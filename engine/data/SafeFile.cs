@@ -7,17 +7,6 @@ namespace YarnBox.Engine;
 public static partial class SafeFile
 {
     /// <summary>
-    /// Writes beside the file, flushes to disk and renames over it, so the file is always whole. Only the user can read it.
-    /// This waits for the disk: the app hands its files to <see cref="FileWriter"/> instead.
-    /// </summary>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        WriteFlushed(Beside(path), bytes, TimeSpan.Zero);
-        File.Move(Beside(path), path, overwrite: true);
-    }
-
-    /// <summary>
     /// Creates the folder and those above it that are missing, and gives back each one made, from the top; a folder's name reaches
     /// the disk only once the folder above it is flushed.
     /// </summary>
@@ -112,28 +101,34 @@ public static partial class SafeFile
     }
 
     /// <summary>Runs a file operation; when the system refuses it, logs that and answers false.</summary>
-    public static bool Try(string verb, string path, Action operation)
+    public static bool Try(string verb, string path, Action operation) => Try(verb, path, operation, Log.Warn, out _);
+
+    /// <summary>
+    /// Runs a file operation; when the system refuses it, gives <paramref name="warn"/> the line that says so, gives back the
+    /// refusal and answers false. Any other exception is a fault of the code, and goes on up.
+    /// </summary>
+    internal static bool Try(string verb, string path, Action operation, Action<string> warn, out Exception? refusal)
     {
         try
         {
             operation();
+            refusal = null;
             return true;
         }
         catch (Exception error) when (IsFileError(error))
         {
-            Log.Warn($"could not {verb} {path}: {error.Message}");
+            refusal = error;
+            warn($"could not {verb} {path}: {error.Message}");
             return false;
         }
     }
 
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
 
-    // Only the writer's own thread is held up, never a main thread.
-    static void Pause(TimeSpan time)
-    {
-        using var never = new ManualResetEventSlim();
-        never.Wait(time);
-    }
+    // A slow disk, as the bench and tests ask for: it holds up only the writer's own thread, which is waiting for the disk anyway.
+#pragma warning disable RS0030 // The writer's thread, never a main thread or a request; it stands for a flush that takes this long.
+    static void Pause(TimeSpan time) => Thread.Sleep(time);
+#pragma warning restore RS0030
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

@@ -15,6 +15,13 @@ public class FileTests
 
     static string? OnDisk(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
+    // A file that was there before the writer.
+    static void Put(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
     static FileWriterOptions Slow(int milliseconds) => new() { SlowFlush = TimeSpan.FromMilliseconds(milliseconds) };
 
     [Fact]
@@ -23,8 +30,8 @@ public class FileTests
         using var folder = new TemporaryFolder();
         string[] files = [folder["kept"], folder["new/in/a/folder"], folder["replaced"], folder["deleted"], folder["never"]];
         File.WriteAllText(files[0], "kept");
-        SafeFile.Replace(files[2], Bytes("old"));
-        SafeFile.Replace(files[3], Bytes("old"));
+        Put(files[2], "old");
+        Put(files[3], "old");
         string?[] expected = ["kept", "new", "3", null, null];
         using (var writer = FileWriter.Open(folder.Path, Slow(30)))
         {
@@ -45,10 +52,10 @@ public class FileTests
     public void The_files_of_a_name_one_folder_down_are_listed_as_a_read_finds_them_while_they_wait()
     {
         using var folder = new TemporaryFolder();
-        SafeFile.Replace(folder["story/1/record"], Bytes("written"));
-        SafeFile.Replace(folder["story/2/record"], Bytes("written"));
-        SafeFile.Replace(folder["story/record"], Bytes("not one folder down"));
-        SafeFile.Replace(folder["story/4/other"], Bytes("another name"));
+        Put(folder["story/1/record"], "written");
+        Put(folder["story/2/record"], "written");
+        Put(folder["story/record"], "not one folder down");
+        Put(folder["story/4/other"], "another name");
         using var writer = FileWriter.Open(folder.Path, Slow(30));
         writer.Delete(folder["story/2/record"]);
         writer.Replace(folder["story/3/record"], Bytes("waiting"));
