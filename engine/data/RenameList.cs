@@ -8,9 +8,9 @@ namespace YarnBox.Engine;
 /// How a turn reaches the disk of one folder as one, and how the folder is made whole again after a kill.
 /// </summary>
 /// <remarks>
-/// The turn's files are written beside themselves and flushed, with the folders above any folder made for them; then a list of its
-/// renames and deletes is written and flushed, and its folder too; then they are done, the folders are flushed and the list is
-/// removed. A list on the disk therefore names only files that are whole beside their places, and carrying it out again, in whole
+/// The turn's files are written beside themselves and flushed, with their folders and those above any folder made for them; then a
+/// list of its renames and deletes is written and flushed, and its folder too; then they are done, the folders are flushed and the
+/// list is removed. A list on the disk therefore names only files that are whole beside their places, and carrying it out again, in whole
 /// or from any point, does nothing twice. A list cut short by a kill was never begun, and is dropped. Until a list found in the
 /// folder has been carried out, every read of a file that it names goes through it, to the whole file beside; so a torn turn is
 /// never read, not even on a disk that refuses to carry the list out. The files beside others that no list names, left by a turn
@@ -126,8 +126,12 @@ sealed class RenameList
             if (bytes is not null && Try("write", path, () => WriteBeside(path, bytes, made)) is { } notWritten)
                 return notWritten;
         }
-        // A folder's name is on the disk once the folder above it is flushed; the renames into it need it there.
-        foreach (string parent in made.Select(made => Path.GetDirectoryName(made)!).Distinct())
+        // A name is on the disk once the folder that holds it is flushed, as a content is once its file is: the folders made for
+        // the turn, and the names of the files beside, must be there before the list that names them, or a kill could leave a list
+        // whose files beside are lost, and a torn turn.
+        var named = made.Select(made => Path.GetDirectoryName(made)!)
+            .Concat(jobs.Where(job => job.Bytes is not null).Select(job => Path.GetDirectoryName(job.Path)!));
+        foreach (string parent in named.Distinct())
         {
             if (Try("flush", parent, () => FlushFolder(parent)) is { } notFlushed)
                 return notFlushed;

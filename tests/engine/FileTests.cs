@@ -194,8 +194,9 @@ public class FileTests
             seen = [.. steps];
         int list = seen.FindIndex(step => step.Kind == DiskStepKind.WriteList), rename = seen.FindIndex(step => step.Kind == DiskStepKind.Rename);
         Assert.InRange(list, 0, rename);
-        // The folders above each folder made: the data folder above Database, and so on down to 12 above 57.
-        string[] parents = [data, Path.Combine(data, "Database"), Path.Combine(data, "Database/12")];
+        // The folders above each folder made: the data folder above Database, and so on down to 12 above 57; and 57 itself, which
+        // holds the name of a file beside, as the data folder does.
+        string[] parents = [data, Path.Combine(data, "Database"), Path.Combine(data, "Database/12"), Path.Combine(data, "Database/12/57")];
         Assert.Equal(parents, seen[..list].Where(Is(DiskStepKind.FlushFolder)).Select(step => step.Path));
         Assert.Equal(new DiskStep(DiskStepKind.FlushFolder, data), seen[list + 1]);
         Assert.Equal(list + 2, rename);
