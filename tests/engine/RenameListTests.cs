@@ -42,38 +42,42 @@ public class RenameListTests
         int steps = StepsOfATurn();
         for (int dies = 1; dies <= steps; dies++)
         {
-            var disk = Seeded();
-            (disk.DiesAt, disk.Keeps) = (dies, Keeping(death));
-            Assert.Throws<Death>(() => new RenameList(Root, disk, quiet).Commit(turn));
-            string step = $"killed at step {dies}, {disk.Steps[^1]}";
-            disk.Restart();
-
-            // Read before anything is carried out, the files are those of one turn: a kill before the list is on the disk leaves
-            // the first, any later one the second. So a delete or a rename before the list would show here.
-            var list = new RenameList(Root, disk, quiet);
-            string seen = Reads(list);
-            Assert.True(seen is First or Second, $"{step}: {seen}");
-            // Once the list's name is on the disk, the turn is done, whatever follows.
-            if (dies > StepOfTheList() + 1)
-                Assert.True(seen == Second, step);
-
-            // The recovery, killed at its first step, then at its second after the next start, and so on until it goes through.
-            for (int again = 1; ; again++)
+            // The recovery goes through at once, or is killed at its first step, then at its second after the next start, and so
+            // on until it goes through.
+            foreach (bool killedAgain in (ReadOnlySpan<bool>)[false, true])
             {
-                (disk.DiesAt, disk.Keeps) = (again, Keeping(death));
-                try
+                var disk = Seeded();
+                (disk.DiesAt, disk.Keeps) = (dies, Keeping(death));
+                Assert.Throws<Death>(() => new RenameList(Root, disk, quiet).Commit(turn));
+                string step = $"killed at step {dies}, {disk.Steps[^1]}";
+                disk.Restart();
+
+                // Read before anything is carried out, the files are those of one turn: a kill before the list is on the disk
+                // leaves the first, any later one the second. So a delete or a rename before the list would show here.
+                var list = new RenameList(Root, disk, quiet);
+                string seen = Reads(list);
+                Assert.True(seen is First or Second, $"{step}: {seen}");
+                // Once the list's name is on the disk, the turn is done, whatever follows.
+                if (dies > StepOfTheList() + 1)
+                    Assert.True(seen == Second, step);
+
+                for (int again = killedAgain ? 1 : 0; ; again++)
                 {
-                    Assert.Null(list.Recover());
-                    break;
+                    (disk.DiesAt, disk.Keeps) = (again, Keeping(death));
+                    try
+                    {
+                        Assert.Null(list.Recover());
+                        break;
+                    }
+                    catch (Death)
+                    {
+                        disk.Restart();
+                        list = new RenameList(Root, disk, quiet);
+                        Assert.True(seen == Reads(list), $"{step}, and its recovery at step {again}: {Reads(list)}");
+                    }
                 }
-                catch (Death)
-                {
-                    disk.Restart();
-                    list = new RenameList(Root, disk, quiet);
-                    Assert.True(seen == Reads(list), $"{step}, and its recovery at step {again}: {Reads(list)}");
-                }
+                Assert.True(Expected(seen).SequenceEqual(disk.Files()), $"{step}, recovered: {string.Join(' ', disk.Files())}");
             }
-            Assert.Equal(Expected(seen), disk.Files());
         }
     }
 
