@@ -40,6 +40,9 @@ public sealed class FileWriter : IDisposable
 
     internal FileWriterOptions Options { get; }
 
+    /// <summary>Whether this holder has been told that saving has stopped; under the holders' lock.</summary>
+    internal bool Told { get; set; }
+
     /// <summary>Hands over the whole new content of a file, and keeps the array, which the caller must not change after.</summary>
     public void Replace(string path, byte[] bytes) => Live().Ask(path, bytes);
 

@@ -189,10 +189,17 @@ sealed class FolderWriter : ITurnWriter
         return failure;
     }
 
+    // Each holder is told once.
     void ITurnWriter.SavingStopped(SaveFailure failure)
     {
-        foreach (var stopped in Holders().Select(holder => holder.Options.SavingStopped))
-            stopped?.Invoke(failure);
+        List<FileWriter> untold;
+        lock (holders)
+        {
+            untold = [.. holders.Where(holder => !holder.Told)];
+            untold.ForEach(holder => holder.Told = true);
+        }
+        foreach (var holder in untold)
+            holder.Options.SavingStopped?.Invoke(failure);
     }
 
     bool ITurnWriter.Retire() => registry.Retire(this, queue);

@@ -11,7 +11,7 @@ interface ITurnWriter
     /// <summary>Writes the part of a turn whose files are listed in one folder, as one.</summary>
     SaveFailure? Commit(string listFolder, IReadOnlyList<Job> jobs);
 
-    /// <summary>Has failed twice in a row, for the first time since the folder was held anew.</summary>
+    /// <summary>Has failed twice in a row, or more.</summary>
     void SavingStopped(SaveFailure failure);
 
     /// <summary>Nobody holds the queue and it has nothing left to write: true when it is to end.</summary>
@@ -44,9 +44,8 @@ sealed class TurnQueue(string root, ITurnWriter writer)
     // The root's list, if a killed writer left one, and what else a killed turn left there, wait for the first turn.
     bool recovering = true;
 
-    // Turns that have failed one after the other, and whether the holders have been told that saving has stopped.
+    // Turns that have failed one after the other.
     int failuresInARow;
-    bool told;
 
     /// <summary>Whether this is the queue's own thread.</summary>
     public bool IsOwnThread => Volatile.Read(ref thread) == Thread.CurrentThread;
@@ -68,7 +67,6 @@ sealed class TurnQueue(string root, ITurnWriter writer)
                 recovering = true;
             }
             holders++;
-            told = false;
             thread ??= Start();
         }
     }
@@ -255,8 +253,7 @@ sealed class TurnQueue(string root, ITurnWriter writer)
             }
             turn.Clear();
             failuresInARow = failure is null ? 0 : failuresInARow + 1;
-            tell = failure is not null && failuresInARow >= 2 && !told;
-            told |= tell;
+            tell = failure is not null && failuresInARow >= 2;
             due = TakeDue();
             turnsEnded++;
             Monitor.PulseAll(gate);
