@@ -51,11 +51,21 @@ sealed class FolderWriter : ITurnWriter
     /// <summary>Under the registry's lock. A folder that nobody held may have been changed meanwhile: it is read again.</summary>
     public void Hold(FileWriter holder)
     {
-        queue.Hold(anew: rootList.Reload);
+        // Its hooks are in place before the thread, which may start now, takes its first step.
         lock (holders)
         {
             holders.Add(holder);
             endingDeadline = 0;
+        }
+        try
+        {
+            queue.Hold(anew: rootList.Reload);
+        }
+        catch (DataFolderException)
+        {
+            lock (holders)
+                holders.Remove(holder);
+            throw;
         }
     }
 
