@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Win32.SafeHandles;
 
 namespace YarnBox.Engine;
@@ -87,13 +88,16 @@ sealed class SystemDisk(Func<TimeSpan> slowFlush, Action<DiskStep> beforeStep) :
     public void Write(DiskStep step, string file, byte[] bytes)
     {
         beforeStep(step);
-        SafeFile.WriteFlushed(file, bytes, slowFlush());
+        long start = Stopwatch.GetTimestamp();
+        WholeFile.WriteFlushed(file, bytes);
+        if (slowFlush() - Stopwatch.GetElapsedTime(start) is { Ticks: > 0 } rest)
+            Pause(rest);
     }
 
     public void FlushFolder(DiskStep step)
     {
         beforeStep(step);
-        SafeFile.FlushFolder(step.Path);
+        WholeFile.FlushFolder(step.Path);
     }
 
     public void Rename(DiskStep step, string from)
@@ -131,6 +135,11 @@ sealed class SystemDisk(Func<TimeSpan> slowFlush, Action<DiskStep> beforeStep) :
         }
         return held;
     }
+
+    // A slow disk, as the bench and tests ask for: it holds up only the writer's own thread, which waits for the disk anyway.
+#pragma warning disable RS0030 // The writer's thread, never a main thread or a request; it stands for a flush that takes this long.
+    static void Pause(TimeSpan time) => Thread.Sleep(time);
+#pragma warning restore RS0030
 
     sealed class Held : List<SafeFileHandle>, IDisposable
     {

@@ -16,7 +16,7 @@ sealed class FolderWriter : ITurnWriter
     readonly IDisk disk;
     readonly RenameList rootList;
 
-    // The lists of folders outside the data folder, which a file there is written through; on the writer's thread.
+    // The lists of folders outside the data folder, which a file there is written and read through; under their own lock.
     readonly Dictionary<string, RenameList> elsewhere = [];
 
     // Each thread's frames, for the life of the process: a writer that has ended may still be read through by one that held it.
@@ -29,7 +29,7 @@ sealed class FolderWriter : ITurnWriter
     // What has failed and been logged, on the writer's thread: each is logged once, until a turn that holds it has been written.
     readonly HashSet<string> failing = [];
 
-    // Whose log takes what is said once nobody holds the writer, as at the process's exit.
+    // Whose hooks the writer keeps once nobody holds it, as at the process's exit.
     FileWriter? lastHolder;
 
     long longestWaitTicks;
@@ -41,7 +41,7 @@ sealed class FolderWriter : ITurnWriter
     {
         Root = root;
         this.registry = registry;
-        disk = new SystemDisk(() => Holders().Select(holder => holder.Options.SlowFlush).DefaultIfEmpty().Max(), BeforeStep);
+        disk = new SystemDisk(() => Listeners().Select(holder => holder.Options.SlowFlush).DefaultIfEmpty().Max(), BeforeStep);
         rootList = new RenameList(root, disk, Warn);
         queue = new TurnQueue(root, this);
     }
@@ -162,10 +162,7 @@ sealed class FolderWriter : ITurnWriter
     /// <summary>Says one line in every holder's log.</summary>
     public void LogLine(string line)
     {
-        List<FileWriter> listeners;
-        lock (holders)
-            listeners = holders.Count > 0 || lastHolder is null ? [.. holders] : [lastHolder];
-        foreach (var log in listeners.Select(holder => holder.Options.LogLine).Distinct())
+        foreach (var log in Listeners().Select(holder => holder.Options.LogLine).Distinct())
         {
             try
             {
@@ -271,9 +268,16 @@ sealed class FolderWriter : ITurnWriter
             return [.. holders];
     }
 
+    // The holders, or once nobody holds the writer, the last of them, whose disk and log the writer keeps while it finishes.
+    List<FileWriter> Listeners()
+    {
+        lock (holders)
+            return holders.Count > 0 || lastHolder is null ? [.. holders] : [lastHolder];
+    }
+
     void BeforeStep(DiskStep step)
     {
-        foreach (var before in Holders().Select(holder => holder.Options.BeforeStep))
+        foreach (var before in Listeners().Select(holder => holder.Options.BeforeStep))
             before?.Invoke(step);
     }
 

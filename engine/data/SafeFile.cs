@@ -1,10 +1,7 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 namespace YarnBox.Engine;
 
 /// <summary>Files that must survive a crash or a full disk.</summary>
-public static partial class SafeFile
+public static class SafeFile
 {
     /// <summary>
     /// Creates the folder and those above it that are missing, and gives back each one made, from the top; a folder's name reaches
@@ -17,22 +14,6 @@ public static partial class SafeFile
             made.Insert(0, missing);
         Directory.CreateDirectory(folder);
         return made;
-    }
-
-    /// <summary>Creates or truncates the file, and returns once its content is on the disk. Only the user can read it.</summary>
-    internal static void WriteFlushed(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush)
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        long start = Stopwatch.GetTimestamp();
-        using (var stream = new FileStream(path, options))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        if (slowFlush - Stopwatch.GetElapsedTime(start) is { Ticks: > 0 } rest)
-            Pause(rest);
     }
 
     /// <summary>
@@ -55,38 +36,6 @@ public static partial class SafeFile
         }
         catch (DirectoryNotFoundException)
         {
-        }
-    }
-
-    /// <summary>
-    /// Makes the renames and deletes done in a folder reach the disk, as a flush does for a file's content. Windows has no such
-    /// flush of a folder, and there nothing is done.
-    /// </summary>
-    /// <exception cref="IOException">The folder cannot be opened or flushed.</exception>
-    internal static void FlushFolder(string folder)
-    {
-        if (OperatingSystem.IsWindows())
-            return;
-        int handle;
-        try
-        {
-            handle = Open(folder, 0);
-        }
-        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A system without the C library's calls: the renames reach the disk in their own time.
-            return;
-        }
-        if (handle < 0)
-            throw new IOException($"could not open {folder} to flush it: error {Marshal.GetLastPInvokeError()}");
-        try
-        {
-            if (Sync(handle) != 0)
-                throw new IOException($"could not flush {folder}: error {Marshal.GetLastPInvokeError()}");
-        }
-        finally
-        {
-            _ = Close(handle);
         }
     }
 
@@ -124,21 +73,4 @@ public static partial class SafeFile
     }
 
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
-
-    // A slow disk, as the bench and tests ask for: it holds up only the writer's own thread, which is waiting for the disk anyway.
-#pragma warning disable RS0030 // The writer's thread, never a main thread or a request; it stands for a flush that takes this long.
-    static void Pause(TimeSpan time) => Thread.Sleep(time);
-#pragma warning restore RS0030
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int Sync(int handle);
-
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int Close(int handle);
 }
