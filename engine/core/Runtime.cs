@@ -28,8 +28,9 @@ public sealed record RuntimeOptions
 /// What one app changes hangs off this object, so two runtimes on two threads can run side by side. They do share what the
 /// process knows once and never changes: the registered templates, the built-in pictures, the fonts and which component types
 /// have frame hooks. Each is filled under a lock or in a concurrent map, by the same value whoever fills it, and a picture or a
-/// font is never changed or disposed once made. Two runtimes on one data folder share its <see cref="FileWriter"/>: it keeps each
-/// thread's frame apart until the frame ends, and its queue under a lock.
+/// font is never changed or disposed once made. Two runtimes on one data folder share its writer, each through a
+/// <see cref="FileWriter"/> of its own with its own hooks: the writer keeps each thread's frame apart until the frame ends, and its
+/// queue under a lock.
 /// </summary>
 public sealed class Runtime : IDisposable
 {

@@ -1,37 +1,53 @@
 using System.Diagnostics;
-using System.Diagnostics.CodeAnalysis;
 
 namespace YarnBox.Engine;
 
 /// <summary>
-/// The one writer of a data folder, so that no frame waits for a disk. What a thread's frame asks for is handed over at the end of
-/// the frame, as one; what is asked for outside a frame is handed over at once. The writer works in turns on a thread of its own:
-/// it takes all that is waiting and commits it as one, so that after a kill at any instant the files hold what one hand-over left,
-/// the last or an earlier one. While a turn is written, the next texts wait: per path only the newest, and the paths in the order
-/// in which they were first asked for. A turn that cannot be written is kept, and tried again after a pause; a read still sees its
-/// texts. Whoever reads these files reads them through <see cref="Read"/>, and so sees what was last asked for.
-/// A runtime holds the writer of its data folder, which another runtime that opens the same folder shares, and drains it when it
-/// ends; the process drains what is left when it exits, within the same few seconds.
+/// A hold on the one writer of a data folder, so that no frame waits for a disk. What a thread's frame asks for is handed over at
+/// the end of the frame, as one; what is asked for outside a frame is handed over at once. The writer works in turns on a thread of
+/// its own: it takes all that is waiting and commits it as one, so that after a kill at any instant the files hold what one
+/// hand-over left, the last or an earlier one. A turn that cannot be written is kept, and tried again after a pause; a read still
+/// sees its texts. Whoever reads these files reads them through <see cref="Read"/>, and so sees what was last asked for.
+/// A runtime holds the writer of its data folder, which another runtime that opens the same folder shares, each with its own hooks,
+/// and drains it when it ends; the process drains what is left when it exits, within the same few seconds.
 /// </summary>
-public sealed partial class FileWriter : IDisposable
+public sealed class FileWriter : IDisposable
 {
     /// <summary>How long the whole ending waits for the disk at most, so that a disk that hangs cannot keep the app from closing.</summary>
     public static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(5);
 
-    readonly object gate = new();
-    // Each thread's frames, for the life of the process: a writer that has ended may still be read through by one that held it.
-    [SuppressMessage("Reliability", "CA2213:Disposable fields should be disposed", Justification = "Read after the writer ends")]
-    readonly ThreadLocal<Frame> frames = new(() => new());
-    long longestWaitTicks;
+    internal const string ListName = RenameList.Name;
+
+    readonly FolderWriter folder;
+    int disposed;
+
+    internal FileWriter(FolderWriter folder, FileWriterOptions options)
+    {
+        this.folder = folder;
+        Options = options;
+    }
+
+    /// <summary>
+    /// A hold on the writer of a data folder: the one that is open for it already, or a new one. Each holder's options are its own,
+    /// and stay in force beside those of the holders before and after it. A list of renames that a killed writer left there is read
+    /// now, so that every read goes through it until the writer has carried it out.
+    /// </summary>
+    /// <exception cref="DataFolderException">A list lies in the folder that cannot be read.</exception>
+    public static FileWriter Open(string root, FileWriterOptions? options = null) => FileWriters.Process.Open(root, options);
 
     /// <summary>The data folder. A file below it is written in the folder's turns, through the one list at its top.</summary>
-    public string Root { get; }
+    public string Root => folder.Root;
+
+    internal FileWriterOptions Options { get; }
+
+    /// <summary>Whether this holder has been told that saving has stopped; under the holders' lock.</summary>
+    internal bool Told { get; set; }
 
     /// <summary>Hands over the whole new content of a file, and keeps the array, which the caller must not change after.</summary>
-    public void Replace(string path, byte[] bytes) => Ask(path, bytes);
+    public void Replace(string path, byte[] bytes) => Live().Ask(path, bytes);
 
     /// <summary>Deletes the file once what was asked for before it has been written.</summary>
-    public void Delete(string path) => Ask(path, null);
+    public void Delete(string path) => Live().Ask(path, null);
 
     /// <summary>
     /// The newest content asked for, by this thread's frame or before it, else the file's as the last committed turn left it;
@@ -39,115 +55,59 @@ public sealed partial class FileWriter : IDisposable
     /// </summary>
     /// <exception cref="IOException">The file exists but cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file exists but cannot be read.</exception>
-    public byte[]? Read(string path)
-    {
-        long start = Stopwatch.GetTimestamp();
-        string fullPath = Path.GetFullPath(path);
-        try
-        {
-            if (frames.Value!.Asks.TryGetValue(fullPath, out byte[]? own))
-                return own;
-            (bool Named, string? Beside) unfinished;
-            lock (gate)
-            {
-                var job = waiting.GetValueOrDefault(fullPath) ?? turn.Find(job => job.Path == fullPath);
-                if (job is not null)
-                    return job.Bytes;
-                unfinished = UnfinishedOf(fullPath);
-            }
-            return ReadThrough(fullPath, unfinished);
-        }
-        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
-        finally
-        {
-            Waited(start);
-        }
-    }
+    public byte[]? Read(string path) => folder.Read(path);
 
     /// <summary>
     /// The files named <paramref name="fileName"/> in the folders right below <paramref name="parent"/>, as <see cref="Read"/> finds
     /// them: written, or asked for and not written yet, but not those whose deletion is asked for.
     /// </summary>
-    public IReadOnlyList<string> InSubfolders(string parent, string fileName)
+    public IReadOnlyList<string> InSubfolders(string parent, string fileName) => folder.InSubfolders(parent, fileName);
+
+    /// <summary>
+    /// Runs <paramref name="then"/> on the writer's thread, never on the caller's, once everything asked for so far, this thread's
+    /// frame included, is on the disk; so soon after, when it is already. A write that fails is tried again, and
+    /// <paramref name="then"/> waits for it.
+    /// </summary>
+    public void WhenWritten(Action then) => Live().WhenWritten(then);
+
+    /// <summary>
+    /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again. Files that wait for
+    /// a retry are tried at once. Waits <see cref="DrainLimit"/> at most. Gives back the files that are not on the disk as asked.
+    /// </summary>
+    public IReadOnlyList<string> Drain() => folder.Drain(Stopwatch.GetTimestamp() + TurnQueue.Ticks(DrainLimit));
+
+    /// <summary>For the bench: the longest time that a caller has waited in this writer since the last call.</summary>
+    public TimeSpan TakeLongestWait() => folder.TakeLongestWait();
+
+    /// <summary>Lets go of the writer. What it has not written yet it still writes, and then it ends, unless others hold it.</summary>
+    public void Dispose()
     {
-        string fullParent = Path.TrimEndingDirectorySeparator(Path.GetFullPath(parent));
-        HashSet<string> found = [];
-        if (Directory.Exists(fullParent))
-            found.UnionWith(Directory.EnumerateDirectories(fullParent).Select(folder => Path.Combine(folder, fileName)).Where(File.Exists));
-        List<string> asked = [.. frames.Value!.Asks.Keys];
-        lock (gate)
-            asked.AddRange(waiting.Keys.Concat(turn.Select(job => job.Path)).Concat(UnfinishedPaths()));
-        found.UnionWith(asked.Where(path =>
-            Path.GetFileName(path) == fileName && Path.GetDirectoryName(Path.GetDirectoryName(path)) == fullParent));
-        return [.. found.Where(path => Read(path) is not null).Order(StringComparer.Ordinal)];
+        if (Interlocked.Exchange(ref disposed, 1) == 0)
+            folder.Release(this);
     }
 
     /// <summary>
-    /// Runs <paramref name="then"/>, on the writer's thread, once everything asked for so far, this thread's frame included, is
-    /// on the disk. A write that fails is tried again, and <paramref name="then"/> waits for it.
+    /// Drains the writer as its holder ends. The wait and that of the process's exit, which follows, share one deadline: the
+    /// holder's, a <see cref="Stopwatch"/> timestamp, or else <see cref="DrainLimit"/> from now.
     /// </summary>
-    public void WhenWritten(Action then)
-    {
-        var frame = frames.Value!;
-        if (frame.IsOpen)
-        {
-            frame.Written.Add(then);
-            return;
-        }
-        lock (gate)
-            AddBarrier(asked, then);
-    }
-
-    /// <summary>For the bench: the longest time that a caller has waited in this writer since the last call.</summary>
-    public TimeSpan TakeLongestWait() => TimeSpan.FromTicks(Interlocked.Exchange(ref longestWaitTicks, 0));
+    internal IReadOnlyList<string> DrainForEnding(long? deadline = null) => folder.Drain(folder.EndingDeadline(deadline, out _));
 
     /// <summary>From here to <see cref="EndFrame"/>, what this thread asks for is kept for it alone, and then handed over as one.</summary>
-    internal void BeginFrame() => frames.Value!.IsOpen = true;
+    internal void BeginFrame() => folder.BeginFrame();
 
     /// <summary>Hands over what this thread's frame asked for. It runs in a <c>finally</c>, so a fault leaves nothing behind.</summary>
-    internal void EndFrame()
-    {
-        frames.Value!.IsOpen = false;
-        HandOver();
-    }
+    internal void EndFrame() => folder.EndFrame();
 
-    void Ask(string path, byte[]? bytes)
-    {
-        string fullPath = Path.GetFullPath(path);
-        var frame = frames.Value!;
-        if (frame.IsOpen)
-            frame.Asks[fullPath] = bytes;
-        else
-            Enqueue([new(fullPath, bytes)], []);
-    }
+    /// <summary>The words for what stayed unsaved, in one line of the log.</summary>
+    internal static string Unsaved(IReadOnlyList<string> paths) =>
+        $"{(paths.Count == 1 ? "1 file was not saved, and what it held is" : $"{paths.Count} files were not saved, and what they held is")} lost: {string.Join(", ", paths)}";
 
-    void HandOver()
+    FolderWriter Live()
     {
-        var frame = frames.Value!;
-        if (frame.Asks.Count == 0 && frame.Written.Count == 0)
-            return;
-        Enqueue(frame.Asks, frame.Written);
-        frame.Asks.Clear();
-        frame.Written.Clear();
-    }
-
-    void Waited(long start)
-    {
-        long ticks = Stopwatch.GetElapsedTime(start).Ticks;
-        long longest;
-        do
-            longest = Volatile.Read(ref longestWaitTicks);
-        while (ticks > longest && Interlocked.CompareExchange(ref longestWaitTicks, ticks, longest) != longest);
-    }
-
-    /// <summary>What one thread's frame has asked for so far: per path the newest, in the order first asked for.</summary>
-    sealed class Frame
-    {
-        public OrderedDictionary<string, byte[]?> Asks { get; } = [];
-        public List<Action> Written { get; } = [];
-        public bool IsOpen { get; set; }
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed) != 0, this);
+        return folder;
     }
 }
+
+/// <summary>A data folder that cannot be opened: a list of the writer's lies in it, and cannot be read.</summary>
+public sealed class DataFolderException(string message, Exception inner) : IOException(message, inner);

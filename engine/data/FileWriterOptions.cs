@@ -1,15 +1,21 @@
 namespace YarnBox.Engine;
 
-/// <summary>What a <see cref="FileWriter"/> takes from its holder. The bench and tests slow its disk down, or watch its steps.</summary>
+/// <summary>
+/// What a <see cref="FileWriter"/> takes from its holder. The bench and tests slow its disk down, or watch its steps. Each holder of a
+/// data folder keeps its own, beside those of the other holders, until it lets go.
+/// </summary>
 public sealed record FileWriterOptions
 {
-    /// <summary>Makes every flush to disk take at least this long, as on a slow disk.</summary>
+    /// <summary>Makes every flush to disk take at least this long, as on a slow disk; the slowest that a holder asks for.</summary>
     public TimeSpan SlowFlush { get; init; }
 
     /// <summary>Runs on the writer's thread just before each step that it takes on the disk.</summary>
     public Action<DiskStep>? BeforeStep { get; init; }
 
-    /// <summary>Takes the writer's log lines, on its own thread.</summary>
+    /// <summary>
+    /// Takes the writer's log lines: on the writer's thread, but for what is left unsaved at the process's exit, which comes on the
+    /// thread that exits. Once nobody holds the writer, the last holder's takes them.
+    /// </summary>
     public Action<string> LogLine { get; init; } = Console.Error.WriteLine;
 
     /// <summary>Takes, on the writer's thread, an exception that is no refusal of the disk's: a fault of the code.</summary>

@@ -1,22 +1,8 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 namespace YarnBox.Engine;
 
 /// <summary>Files that must survive a crash or a full disk.</summary>
-public static partial class SafeFile
+public static class SafeFile
 {
-    /// <summary>
-    /// Writes beside the file, flushes to disk and renames over it, so the file is always whole. Only the user can read it.
-    /// This waits for the disk: the app hands its files to <see cref="FileWriter"/> instead.
-    /// </summary>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        WriteFlushed(Beside(path), bytes, TimeSpan.Zero);
-        File.Move(Beside(path), path, overwrite: true);
-    }
-
     /// <summary>
     /// Creates the folder and those above it that are missing, and gives back each one made, from the top; a folder's name reaches
     /// the disk only once the folder above it is flushed.
@@ -28,22 +14,6 @@ public static partial class SafeFile
             made.Insert(0, missing);
         Directory.CreateDirectory(folder);
         return made;
-    }
-
-    /// <summary>Creates or truncates the file, and returns once its content is on the disk. Only the user can read it.</summary>
-    internal static void WriteFlushed(string path, ReadOnlySpan<byte> bytes, TimeSpan slowFlush)
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        long start = Stopwatch.GetTimestamp();
-        using (var stream = new FileStream(path, options))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        if (slowFlush - Stopwatch.GetElapsedTime(start) is { Ticks: > 0 } rest)
-            Pause(rest);
     }
 
     /// <summary>
@@ -69,38 +39,6 @@ public static partial class SafeFile
         }
     }
 
-    /// <summary>
-    /// Makes the renames and deletes done in a folder reach the disk, as a flush does for a file's content. Windows has no such
-    /// flush of a folder, and there nothing is done.
-    /// </summary>
-    /// <exception cref="IOException">The folder cannot be opened or flushed.</exception>
-    internal static void FlushFolder(string folder)
-    {
-        if (OperatingSystem.IsWindows())
-            return;
-        int handle;
-        try
-        {
-            handle = Open(folder, 0);
-        }
-        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A system without the C library's calls: the renames reach the disk in their own time.
-            return;
-        }
-        if (handle < 0)
-            throw new IOException($"could not open {folder} to flush it: error {Marshal.GetLastPInvokeError()}");
-        try
-        {
-            if (Sync(handle) != 0)
-                throw new IOException($"could not flush {folder}: error {Marshal.GetLastPInvokeError()}");
-        }
-        finally
-        {
-            _ = Close(handle);
-        }
-    }
-
     /// <summary>Renames a file that cannot be read, so that writing its successor does not destroy it.</summary>
     public static void KeepAside(string path)
     {
@@ -112,38 +50,27 @@ public static partial class SafeFile
     }
 
     /// <summary>Runs a file operation; when the system refuses it, logs that and answers false.</summary>
-    public static bool Try(string verb, string path, Action operation)
+    public static bool Try(string verb, string path, Action operation) => Try(verb, path, operation, Log.Warn, out _);
+
+    /// <summary>
+    /// Runs a file operation; when the system refuses it, gives <paramref name="warn"/> the line that says so, gives back the
+    /// refusal and answers false. Any other exception is a fault of the code, and goes on up.
+    /// </summary>
+    internal static bool Try(string verb, string path, Action operation, Action<string> warn, out Exception? refusal)
     {
         try
         {
             operation();
+            refusal = null;
             return true;
         }
         catch (Exception error) when (IsFileError(error))
         {
-            Log.Warn($"could not {verb} {path}: {error.Message}");
+            refusal = error;
+            warn($"could not {verb} {path}: {error.Message}");
             return false;
         }
     }
 
     public static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
-
-    // Only the writer's own thread is held up, never a main thread.
-    static void Pause(TimeSpan time)
-    {
-        using var never = new ManualResetEventSlim();
-        never.Wait(time);
-    }
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int Sync(int handle);
-
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static partial int Close(int handle);
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace YarnBox.Server;
 
 /// <summary>The port of the last run. The app's story records keep picture addresses, which only work on the same port.</summary>
@@ -23,8 +26,8 @@ sealed class RememberedPort(string folder)
         if (port == Read())
             return;
         Directory.CreateDirectory(folder);
-        var beside = $"{file}.{port}";
-        File.WriteAllText(beside, port.ToString());
-        File.Move(beside, file, overwrite: true);
+        // Replaced whole, so that a kill leaves the last port or this one; a name beside of its own, which the app's writer,
+        // whose folder may hold this one, never sweeps.
+        WholeFile.Replace(file, Encoding.ASCII.GetBytes(port.ToString(CultureInfo.InvariantCulture)), $"{file}.next");
     }
 }

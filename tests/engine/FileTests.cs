@@ -15,6 +15,13 @@ public class FileTests
 
     static string? OnDisk(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
+    // A file that was there before the writer.
+    static void Put(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
     static FileWriterOptions Slow(int milliseconds) => new() { SlowFlush = TimeSpan.FromMilliseconds(milliseconds) };
 
     [Fact]
@@ -23,8 +30,8 @@ public class FileTests
         using var folder = new TemporaryFolder();
         string[] files = [folder["kept"], folder["new/in/a/folder"], folder["replaced"], folder["deleted"], folder["never"]];
         File.WriteAllText(files[0], "kept");
-        SafeFile.Replace(files[2], Bytes("old"));
-        SafeFile.Replace(files[3], Bytes("old"));
+        Put(files[2], "old");
+        Put(files[3], "old");
         string?[] expected = ["kept", "new", "3", null, null];
         using (var writer = FileWriter.Open(folder.Path, Slow(30)))
         {
@@ -45,10 +52,10 @@ public class FileTests
     public void The_files_of_a_name_one_folder_down_are_listed_as_a_read_finds_them_while_they_wait()
     {
         using var folder = new TemporaryFolder();
-        SafeFile.Replace(folder["story/1/record"], Bytes("written"));
-        SafeFile.Replace(folder["story/2/record"], Bytes("written"));
-        SafeFile.Replace(folder["story/record"], Bytes("not one folder down"));
-        SafeFile.Replace(folder["story/4/other"], Bytes("another name"));
+        Put(folder["story/1/record"], "written");
+        Put(folder["story/2/record"], "written");
+        Put(folder["story/record"], "not one folder down");
+        Put(folder["story/4/other"], "another name");
         using var writer = FileWriter.Open(folder.Path, Slow(30));
         writer.Delete(folder["story/2/record"]);
         writer.Replace(folder["story/3/record"], Bytes("waiting"));
@@ -167,6 +174,92 @@ public class FileTests
     }
 
     [Fact]
+    public void Each_holder_of_a_folder_keeps_its_hooks_beside_those_of_the_holders_after_it()
+    {
+        using var folder = new TemporaryFolder();
+        string record = folder["record"];
+        var (first, second) = (new Hooks(), new Hooks());
+        using var earlier = FileWriter.Open(folder.Path, first.Options);
+        var later = FileWriter.Open(folder.Path, second.Options);
+        // A record that cannot be written, twice in a row: each holder hears of it once, and is told once that saving stopped.
+        Directory.CreateDirectory(record + Beside);
+        foreach (var writer in (ReadOnlySpan<FileWriter>)[earlier, later])
+        {
+            writer.Replace(record, Bytes("lost"));
+            Assert.Equal([record], writer.Drain());
+        }
+        Assert.True(SpinWait.SpinUntil(() => first.Told.Count == 1 && second.Told.Count == 1, TimeSpan.FromMinutes(1)));
+        foreach (var hooks in (ReadOnlySpan<Hooks>)[first, second])
+        {
+            Assert.Single(hooks.Lines, line => line.Contains($"could not write {record}", StringComparison.Ordinal));
+            Assert.Equal(record, Assert.Single(hooks.Told).Path);
+            Assert.NotEqual(0, hooks.Steps);
+        }
+
+        // The later lets go: its hooks go with it, and the earlier's stay.
+        later.Dispose();
+        Directory.Delete(record + Beside);
+        int laterSteps = second.Steps, earlierSteps = first.Steps;
+        earlier.Replace(record, Bytes("kept"));
+        Assert.Empty(earlier.Drain());
+        Assert.Equal("kept", OnDisk(record));
+        Assert.Equal(laterSteps, second.Steps);
+        Assert.True(first.Steps > earlierSteps);
+    }
+
+    [Fact]
+    public void What_waits_for_the_files_runs_on_the_writers_thread_with_no_lock_held_even_when_all_is_written_already()
+    {
+        using var folder = new TemporaryFolder();
+        using var writer = FileWriter.Open(folder.Path);
+        var caller = Thread.CurrentThread;
+        foreach (string? asked in (ReadOnlySpan<string?>)[null, "asked"])
+        {
+            if (asked is not null)
+                writer.Replace(folder["file"], Bytes(asked));
+            using var ran = new ManualResetEventSlim();
+            (Thread? On, bool ReadMeanwhile, string? Read) seen = default;
+            writer.WhenWritten(() =>
+            {
+                // Another thread that reads through the writer meanwhile is not held up by it.
+                string? read = null;
+                var reader = new Thread(() => read = Text(writer.Read(folder["file"])));
+                reader.Start();
+                seen = (Thread.CurrentThread, reader.Join(TimeSpan.FromSeconds(30)), read);
+                ran.Set();
+            });
+            Assert.True(ran.Wait(TimeSpan.FromMinutes(1)));
+            Assert.NotSame(caller, seen.On);
+            Assert.Equal(("file writer", true, asked), (seen.On!.Name, seen.ReadMeanwhile, seen.Read));
+        }
+    }
+
+    // What a holder of a writer hears: its log, its notices that saving stopped, and how many steps it saw.
+    sealed class Hooks
+    {
+        int steps;
+
+        public List<string> Lines { get; } = [];
+        public List<SaveFailure> Told { get; } = [];
+        public int Steps => Volatile.Read(ref steps);
+
+        public FileWriterOptions Options => new()
+        {
+            LogLine = line =>
+            {
+                lock (Lines)
+                    Lines.Add(line);
+            },
+            SavingStopped = failure =>
+            {
+                lock (Told)
+                    Told.Add(failure);
+            },
+            BeforeStep = _ => Interlocked.Increment(ref steps),
+        };
+    }
+
+    [Fact]
     public void Before_the_first_rename_the_list_and_every_folder_made_for_the_turn_are_on_the_disk()
     {
         List<DiskStep> steps = [];
@@ -187,8 +280,9 @@ public class FileTests
             seen = [.. steps];
         int list = seen.FindIndex(step => step.Kind == DiskStepKind.WriteList), rename = seen.FindIndex(step => step.Kind == DiskStepKind.Rename);
         Assert.InRange(list, 0, rename);
-        // The folders above each folder made: the data folder above Database, and so on down to 12 above 57.
-        string[] parents = [data, Path.Combine(data, "Database"), Path.Combine(data, "Database/12")];
+        // The folders above each folder made: the data folder above Database, and so on down to 12 above 57; and 57 itself, which
+        // holds the name of a file beside, as the data folder does.
+        string[] parents = [data, Path.Combine(data, "Database"), Path.Combine(data, "Database/12"), Path.Combine(data, "Database/12/57")];
         Assert.Equal(parents, seen[..list].Where(Is(DiskStepKind.FlushFolder)).Select(step => step.Path));
         Assert.Equal(new DiskStep(DiskStepKind.FlushFolder, data), seen[list + 1]);
         Assert.Equal(list + 2, rename);
@@ -263,6 +357,44 @@ public class FileTests
         var refusal = Assert.Throws<DataFolderException>(() => FileWriter.Open(data));
         Assert.Contains(data, refusal.Message, StringComparison.Ordinal);
     }
+
+    // Lists that a writer never made: they name files outside the data folder, above it, by a whole path, through a link to
+    // elsewhere, or beside an end that leads out. What the list names inside is carried out all the same.
+    public static TheoryData<string, string, string> ListsThatReachOut => new()
+    {
+        {
+            $$"""{"beside":"{{Beside}}","rename":["a","../renamed.txt"],"delete":["c","../victim.txt","<outside>/victim.txt","link/victim.txt"]}""",
+            "a=new c=-",
+            $"../renamed.txt (from ../renamed.txt{Beside}), ../victim.txt, <outside>/victim.txt, link/victim.txt"
+        },
+        { """{"beside":"/../../victim.txt","rename":["a"],"delete":[]}""", "a=old c=old", "a (from a/../../victim.txt)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListsThatReachOut))]
+    public void A_list_that_names_files_outside_the_data_folder_leaves_them_as_they_are_and_says_so_in_one_line(
+        string list, string expected, string named)
+    {
+        using var folder = new TemporaryFolder();
+        string[] outside = [folder["victim.txt"], folder["renamed.txt"], folder["renamed.txt" + Beside], folder["far/victim.txt"]];
+        foreach (string file in outside)
+            Put(file, "mine");
+        string data = Seed(folder, list.Replace(OUTSIDE, folder.Path, StringComparison.Ordinal), $"a=old a{Beside}=new c=old");
+        Directory.CreateSymbolicLink(Path.Combine(data, "link"), folder["far"]);
+        using (var app = Reader.Bare(new() { Folder = folder.Path }))
+        {
+            Assert.Equal(expected, Reads(expected, path => Text(app.Runtime.Files.Read(Path.Combine(data, path)))));
+            Assert.Empty(app.Runtime.Files.Drain());
+            Assert.Equal(expected, Reads(expected, path => OnDisk(Path.Combine(data, path))));
+            var said = Assert.Single(app.LogLines, line => line.Contains("outside", StringComparison.Ordinal));
+            Assert.Contains($"{Path.Combine(data, FileWriter.ListName)} names files outside {data}", said, StringComparison.Ordinal);
+            Assert.All(named.Replace(OUTSIDE, folder.Path, StringComparison.Ordinal).Split(", "), name => Assert.Contains(name, said, StringComparison.Ordinal));
+        }
+        Assert.All(outside, file => Assert.Equal("mine", OnDisk(file)));
+        Assert.False(File.Exists(Path.Combine(data, FileWriter.ListName)));
+    }
+
+    const string OUTSIDE = "<outside>";
 
     [Fact]
     public void A_runtime_that_ends_and_a_process_that_exits_leave_every_file_written_unless_the_disk_hangs()

@@ -37,7 +37,8 @@ public class ContentTests
         string file = ResourceAssistant.GetAssetLocalFilePath(7, "hero")!;
         Assert.Equal(folder + "hero", file);
         StoryDataManager.main.LoadStorySaveData(7);
-        SafeFile.Replace(file, [1]);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, [1]);
         File.SetAttributes(file, FileAttributes.ReadOnly);
         ResourceAssistant.DeleteAllAsset(7);
         Assert.Equal((false, true), (Directory.Exists(Path.GetDirectoryName(file)), StoryDataManager.main.CheckStorySaveData(7)));
