@@ -148,6 +148,8 @@ public sealed class SharingTests
         app.Tap("Post").UntilSees(browserOpens ? "Share_SignIn" : "Share_NoBrowser").Step();
         Assert.All(share, shown => Assert.False(app.Sees(shown), shown));
         Assert.Single(app.Active<ModalCard>(), modal => modal.Node.Children[0].IsActiveInScene);
+        if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
+            app.Screenshot(Path.Combine(shots, $"share-{(browserOpens ? "sign-in" : "no-browser")}-{language}.png"));
 
         app.Tap("CancelSignIn").Wait(0.5);
         Assert.False(Assert.Single(results).Success);

@@ -8,7 +8,7 @@ public sealed class ModalCard : Component
 {
     Node Card => Node.Children[0];
 
-    public bool IsTopmost => Scenes.Root.All<ModalCard>().LastOrDefault(modal => modal.IsActive) == this;
+    public bool IsTopmost => Runtime.Current.Root.All<ModalCard>().LastOrDefault(modal => modal.IsActive) == this;
 
     protected override void LateUpdate()
     {

@@ -150,14 +150,16 @@ public sealed class AccountImportViewTests
             if (scrolled)
                 app.ScrollTo("Import").Wait(5);
             app.Tap("Copy").Wait(0.6);
-            HidesNothing("Import_CopyAccount");
+            HidesNothing("Import_CopyAccount", scrolled);
             app.Wait(5).Tap("OldID").Type("someone").Tap("OldPassword").Type("wrong").Tap("Import").UntilSees("Import_ImportFailed").Wait(0.6);
-            HidesNothing("Import_ImportFailed");
+            HidesNothing("Import_ImportFailed", scrolled);
             app.Wait(5);
         }
 
-        void HidesNothing(string toastKey)
+        void HidesNothing(string toastKey, bool scrolled)
         {
+            if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
+                app.Screenshot(Path.Combine(shots, $"transfer-{toastKey}-{(scrolled ? "scrolled" : "at-rest")}-{language}.png"));
             var toast = app.Find(toastKey).FindAbove<ToastBanner>()!.Node.ScreenRect;
             var controls = view.Node.All<Button>().Select(button => button.Node)
                 .Concat(view.Node.All<InputField>().Select(field => field.Node))
