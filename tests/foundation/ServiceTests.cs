@@ -79,7 +79,11 @@ public class ServiceTests
 
         HomeCanvasManager.main.ShowNotice(DIALOG_ICON_IMAGE_NONE, "Upper");
         Assert.Equal(["Upper", "Close"], app.Dialog.View.Node.All<Text>().Where(text => text.IsActive).Select(text => text.Value));
-        app.Tap("Common_Close").Tap("Go");
+        // One dialog is read at a time: the lower one's frame and buttons show neither around nor through the upper one.
+        Assert.False(app.Step().Sees("Lower") || app.Sees("Go") || app.Sees("Stay"));
+        app.Tap("Common_Close");
+        Assert.True(app.Sees("Lower") && app.Sees("Stay"));
+        app.Tap("Go");
         Assert.Equal((true, false), (confirmed, app.HasDialog));
     }
 

@@ -129,6 +129,34 @@ public sealed class SharingTests
         Assert.Empty(results);
     }
 
+    /// <summary>
+    /// The notice of the sign-in stands alone over the share, in both languages, whether the browser opened or not; the share
+    /// comes back as it was when the notice goes, here where its opener keeps it, and in a chapter it closes with the result.
+    /// </summary>
+    [Theory]
+    [InlineData(SystemLanguage.English, true)]
+    [InlineData(SystemLanguage.English, false)]
+    [InlineData(SystemLanguage.Japanese, true)]
+    [InlineData(SystemLanguage.Japanese, false)]
+    public void The_sign_in_notice_is_the_one_dialog_read_while_it_stands(SystemLanguage language, bool browserOpens)
+    {
+        using var app = OpenShare(out _, language);
+        app.Device.CanOpenUrls = browserOpens;
+        string[] share = ["Share_Title", "Post", "CloseShare", Text];
+        Assert.All(share, shown => Assert.True(app.Step().Sees(shown), shown));
+
+        app.Tap("Post").UntilSees(browserOpens ? "Share_SignIn" : "Share_NoBrowser").Step();
+        Assert.All(share, shown => Assert.False(app.Sees(shown), shown));
+        Assert.Single(app.Active<ModalCard>(), modal => modal.Node.Children[0].IsActiveInScene);
+        if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
+            app.Screenshot(Path.Combine(shots, $"share-{(browserOpens ? "sign-in" : "no-browser")}-{language}.png"));
+
+        app.Tap("CancelSignIn").Wait(0.5);
+        Assert.False(Assert.Single(results).Success);
+        Assert.All(share, shown => Assert.True(app.Sees(shown), shown));
+        Assert.True(app.CanTap("Post") && app.CanTap("CloseShare"));
+    }
+
     [Fact]
     public void A_return_address_counts_once_and_only_for_the_waiting_sign_in()
     {
@@ -178,9 +206,9 @@ public sealed class SharingTests
         Assert.Empty(app.Network.Sent("share/"));
     }
 
-    Reader OpenShare(out ShareView view)
+    Reader OpenShare(out ShareView view, SystemLanguage language = SystemLanguage.English)
     {
-        var app = Reader.Open(Script.Rows(Script.Line("Hello"))).UntilSees("Hello");
+        var app = Reader.Open(new TestStory(Script.Rows(Script.Line("Hello"))), new() { Language = language }).UntilSees("Hello");
         view = Templates.Create<ShareView>(ShareView.Path, GameCanvasManager.main);
         (view.ShareText, view.Image, view.ShareCallback) = (Text, Sprites.Key, (success, response) => results.Add((success, response)));
         return app;

@@ -35,8 +35,8 @@ public static class Widgets
     /// <summary>Dims the whole screen and keeps taps from it.</summary>
     public static Image Scrim() => Ui.Panel(Theme.Scrim).Stretch().Blocking();
 
-    /// <summary>The frame of a dialog: a card in the middle of a <see cref="Scrim"/>.</summary>
-    public static Image Modal(params IElement[] content) => Scrim().With(
+    /// <summary>The frame of a dialog: a card in the middle of a <see cref="Scrim"/>, shown while no other dialog lies above it.</summary>
+    public static Image Modal(params IElement[] content) => Scrim().And(new ModalCard()).With(
         Ui.Panel(Theme.Surface, Theme.LargeRadius).Outlined(Theme.Hairline, 2).Size(630, 0)
             .AsColumn(Theme.Gap, new Insets(44, 52, 44, 44)).FitHeight().With(content));
 

@@ -8,7 +8,7 @@ public sealed partial class AccountImportView
     static Node Build(AccountImportView view) => Widgets.Page(
         Widgets.Label(Theme.Heading, "Side_Transfer"),
         view.onClickClose,
-        Ui.Scroll(Ui.Column(24, Theme.Margin).With(
+        Ui.Scroll(Ui.Column(Theme.Gap, Content).With(
             Widgets.Label(Theme.Note, "Import_Dec").FitHeight(),
             Step(1, "Import_OldTitle", "Import_OldDec").With(
                 view.mIssueInput = Input("Import_NewPassword", password: true, view.onClickIssuePassword).Named("NewPassword"),
@@ -28,7 +28,11 @@ public sealed partial class AccountImportView
                     .Named("OldPassword"),
                 Widgets.PrimaryButton("Import_Import", view.onClickImportAccount).Named("Import")))));
 
-    static Image Step(int number, string titleKey, string textKey) => Widgets.Card().With(
+    // The toasts of this screen rise from the bottom edge, so its last control stays above them at rest and can be scrolled
+    // clear of them; its cards are a little tighter than elsewhere to leave that room in both languages.
+    static readonly Insets Content = new(Theme.Margin, Theme.Margin, Theme.Margin, ToastBanner.Reach(lines: 2));
+
+    static Image Step(int number, string titleKey, string textKey) => Widgets.Card(spacing: 16).With(
         Ui.Row(16).With(
             Ui.Panel(Theme.Violet, radius: 24).Size(48).With(Ui.Text(Theme.Label, $"{number}").Centered().Stretch()),
             Widgets.Label(Theme.Heading, titleKey).Flexible().FitHeight()),

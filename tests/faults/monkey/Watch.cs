@@ -60,12 +60,15 @@ sealed class Watch
         if (app.HasDialog)
             Seen.Add(app.Dialog.PhraseKey);
         Assert.Distinct(active.Where(IsOneOfAKind).Select(view => view.GetType()));
-        Assert.Distinct(active.OfType<DialogView>().Select(dialog => Reader.TextsOf(dialog)[0]));
+        // By what each says, since only the topmost dialog's card is shown.
+        Assert.Distinct(active.OfType<DialogView>().Select(dialog => (TextOf(dialog, "Message"), TextOf(dialog, "Sub"))));
         if (PointerInput.HitTest(Screen.Size / 2)?.FindAbove<ConnectView>() is null)
             lastInReach = frame;
         Assert.True(frame - Math.Max(lastRequest, lastInReach) < 10 * Second, "The connecting overlay waits for nothing.");
         if (active.OfType<BalloonView>().Any())
             Assert.Equal(StoryDataManager.main.PlayStoryData!.StoryID, StoryManager.main.StoryID);
+
+        static string TextOf(DialogView dialog, string child) => dialog.Node.Child(child).Get<Text>().Value;
 
         static bool IsOneOfAKind(Component view) => view is ConnectView or ChapterView or PurchaseView or DailyBonusView or ShareView
             or HouseAdView or LastPageView or NameInputView or ItemHistoryView or AccountImportView or TermsView;

@@ -132,5 +132,42 @@ public sealed class AccountImportViewTests
         Assert.DoesNotContain("Import_PasswordFailed", app.Texts);
     }
 
+    /// <summary>
+    /// The toasts of this screen rise from the bottom edge over its lower part, one of them two lines high, and hide none of its
+    /// buttons and fields there, whether the screen is at rest or scrolled to its end.
+    /// </summary>
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void A_toast_hides_no_control_of_the_transfer_screen(SystemLanguage language)
+    {
+        using var app = OpenView(new() { Language = language });
+        var view = Assert.Single(app.Active<AccountImportView>());
+        app.Tap("NewPassword").Type("open sesame").Tap("Issue").UntilSees("Import_PasswordIssued").Wait(5);
+
+        foreach (bool scrolled in new[] { false, true })
+        {
+            if (scrolled)
+                app.ScrollTo("Import").Wait(5);
+            app.Tap("Copy").Wait(0.6);
+            HidesNothing("Import_CopyAccount", scrolled);
+            app.Wait(5).Tap("OldID").Type("someone").Tap("OldPassword").Type("wrong").Tap("Import").UntilSees("Import_ImportFailed").Wait(0.6);
+            HidesNothing("Import_ImportFailed", scrolled);
+            app.Wait(5);
+        }
+
+        void HidesNothing(string toastKey, bool scrolled)
+        {
+            if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
+                app.Screenshot(Path.Combine(shots, $"transfer-{toastKey}-{(scrolled ? "scrolled" : "at-rest")}-{language}.png"));
+            var toast = app.Find(toastKey).FindAbove<ToastBanner>()!.Node.ScreenRect;
+            var controls = view.Node.All<Button>().Select(button => button.Node)
+                .Concat(view.Node.All<InputField>().Select(field => field.Node))
+                .Where(control => control.IsActiveInScene).ToList();
+            Assert.Equal(5, controls.Count(control => control.Name is "Issue" or "Copy" or "Import" or "OldID" or "OldPassword"));
+            Assert.All(controls, control => Assert.True(control.ScreenRect.Intersect(toast).IsEmpty, $"{toastKey} hides {control.Name}"));
+        }
+    }
+
     static Reader OpenView(ReaderOptions? options = null) => Reader.Launch(options).Tap("Menu").Tap("Side_Transfer");
 }
