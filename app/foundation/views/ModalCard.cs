@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace YarnBox.Foundation;
 
 /// <summary>
@@ -6,9 +8,25 @@ namespace YarnBox.Foundation;
 /// </summary>
 public sealed class ModalCard : Component
 {
+    // The dialogs open in each runtime, so that one alone on the screen need not look through the whole scene every frame.
+    static readonly ConditionalWeakTable<Runtime, List<ModalCard>> openIn = [];
+
     Node Card => Node.Children[0];
 
-    public bool IsTopmost => Runtime.Current.Root.All<ModalCard>().LastOrDefault(modal => modal.IsActive) == this;
+    static List<ModalCard> Open => openIn.GetOrCreateValue(Runtime.Current);
+
+    public bool IsTopmost => Open switch
+    {
+        [] => false,
+        [var alone] => alone == this,
+        _ => Runtime.Current.Root.All<ModalCard>().LastOrDefault(modal => modal.IsActive) == this,
+    };
+
+    protected override void OnEnable() => Open.Add(this);
+
+    protected override void OnDisable() => Open.Remove(this);
+
+    protected override void OnDestroy() => Open.Remove(this);
 
     protected override void LateUpdate()
     {
