@@ -39,7 +39,7 @@ static class DesktopApp
 #pragma warning disable RS0030 // The frames have ended: the program waits for its server to close its database, then ends.
         server?.DisposeAsync().AsTask().Wait();
 #pragma warning restore RS0030
-        SpinWait.SpinUntil(() => runtime.MainThread.PendingWork == 0, TimeSpan.FromSeconds(2));
+        SpinWait.SpinUntil(() => runtime.MainThread.PendingWork == 0 && Sprite.HalvingsUnderWay == 0, TimeSpan.FromSeconds(2));
 
         void Receive(IReadOnlyList<LaunchMessage> handed) => mainThread?.Post(() =>
         {

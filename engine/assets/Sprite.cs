@@ -10,16 +10,11 @@ public sealed partial class Sprite
 {
     const long MostPixels = 64L << 20;
 
-    readonly long bytes;
+    long bytes;
 
     static Sprite() => NativeHeap.ReturnLargeBlocks();
 
     internal Sprite(SKBitmap pixels, string name)
-        : this(pixels, name, halved: true)
-    {
-    }
-
-    Sprite(SKBitmap pixels, string name, bool halved)
     {
         (Name, Width, Height) = (name, pixels.Width, pixels.Height);
         (Content, IsOpaque) = Inspect(pixels);
@@ -30,8 +25,8 @@ public sealed partial class Sprite
         var stored = pixels.IsImmutable && Content == pixels.Info.Rect
             ? SKImage.FromBitmap(pixels)
             : SKImage.FromPixelCopy(info, pixels.GetAddress(Content.Left, Content.Top), pixels.RowBytes);
-        levels = halved ? Halvings(stored) : [stored];
-        GC.AddMemoryPressure(bytes = levels.Sum(level => level.Info.BytesSize64));
+        levels = [stored];
+        GC.AddMemoryPressure(bytes = stored.Info.BytesSize64);
     }
 
     ~Sprite()
@@ -65,9 +60,8 @@ public sealed partial class Sprite
         if (codec.GetPixels(decoded.Info, decoded.GetPixels()) != SKCodecResult.Success)
             return null;
         decoded.SetImmutable();
-        // A picture that is to be reduced is halved only as it is reduced, and those halvings are not kept.
         double scale = longestSide / Math.Max(decoded.Width, decoded.Height);
-        var sprite = new Sprite(decoded, name, halved: scale >= 1);
+        var sprite = new Sprite(decoded, name);
         return scale >= 1 ? sprite : sprite.Reduced(scale);
     }
 
@@ -121,11 +115,8 @@ public sealed partial class Sprite
         return Paint(Name, width, height, canvas => DrawScaled(canvas, (float)width / Width, (float)height / Height, paint));
     }
 
-    void DrawScaled(SKCanvas canvas, float scaleX, float scaleY, SKPaint? paint)
-    {
-        if (PixelsFor(scaleX) is { } image)
-            canvas.DrawImage(image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), linear, paint);
-    }
+    void DrawScaled(SKCanvas canvas, float scaleX, float scaleY, SKPaint? paint) => WithPixelsFor(
+        scaleX, image => canvas.DrawImage(image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), linear, paint));
 
     // The nudge keeps a side that should be exactly the limit from being truncated to one less.
     (int Width, int Height) SizeAt(double scale) =>
