@@ -107,4 +107,61 @@ public class DrawingTests
             Assert.True(peak >= 0.35f * scale, $"The line at row {row} fades to {peak:0.00} at {scale:0.00} of its size.");
         }
     }
+
+    [Theory]
+    [InlineData(new[] { 1f, 0.7f }, 0)]
+    [InlineData(new[] { 0.5f }, 1)]
+    [InlineData(new[] { 0.3f }, 2)]
+    [InlineData(new[] { 0.3f, 0.5f, 1f }, 2)]
+    [InlineData(new[] { 0.5f, 0.12f }, 3)]
+    public void A_picture_holds_halvings_only_down_to_the_smallest_size_it_has_been_drawn_at(float[] drawn, int halvings)
+    {
+        using var app = Reader.Bare();
+        var picture = Sprite.Decode(Lines(480, 640, []), "plain")!;
+        var image = Ui.Image(picture);
+        Scenes.Root.With(image);
+        foreach (float scale in drawn)
+        {
+            image.Size(480 * scale, 640 * scale);
+            app.Step().Paint();
+        }
+
+        long expected = Enumerable.Range(0, halvings + 1).Sum(level => 4L * ((480 >> level) * (640 >> level)));
+        Assert.Equal(expected, picture.Bytes);
+    }
+
+    [Fact]
+    public void A_frame_waits_for_no_halving_and_the_next_after_it_is_made_paints_the_picture_again_with_its_strokes()
+    {
+        using var app = Reader.Bare();
+        int[] rows = [.. Enumerable.Range(0, 16).Select(k => 20 + (37 * k))];
+        var image = Ui.Image(Sprite.Decode(Lines(480, 640, rows), "lines")!).Size(480 * 0.3f, 640 * 0.3f);
+        Scenes.Root.With(image);
+        app.Step();
+        // A renderer of the test's own: the harness's paint would wait for the halvings and paint again by itself.
+        using var renderer = new Renderer(Screen.Width);
+        Assert.NotEmpty(renderer.Render(app.Runtime.Root));
+
+        app.FinishHalvings();
+        var box = image.Node.ScreenRect;
+        var repainted = Assert.Single(renderer.Render(app.Runtime.Root));
+        Assert.True(repainted.Width >= box.Width && repainted.Height >= box.Height, $"Only {repainted} was painted again.");
+        foreach (int row in rows)
+        {
+            float peak = Enumerable.Range(-1, 3)
+                .Max(dy => renderer.ColorAt(new(box.Center.X, MathF.Floor(box.MaxY - ((row + 0.5f) * 0.3f)) + dy + 0.5f)).R);
+            Assert.True(peak >= 0.35f * 0.3f, $"The line at row {row} fades to {peak:0.00}.");
+        }
+        Assert.Empty(renderer.Render(app.Runtime.Root));
+    }
+
+    /// <summary>Lines of one pixel, white on black, at the given rows from the top.</summary>
+    static byte[] Lines(int width, int height, int[] rows)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        bitmap.Erase(SKColors.Black);
+        foreach (int row in rows)
+            bitmap.Erase(SKColors.White, new SKRectI(0, row, width, row + 1));
+        return bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+    }
 }

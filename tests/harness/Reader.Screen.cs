@@ -42,15 +42,15 @@ public sealed partial class Reader
         Until(() => HasDialog && Says(Dialog.Message, phraseKey), what: $"the dialog {phraseKey}");
 
     /// <summary>
-    /// Paints the screen at its own size and returns the renderer, to read pixels from. Unless
-    /// <see cref="ReaderOptions.WaitsForHalvings"/> is off, the pictures are drawn from the halvings that they asked for.
+    /// Paints the screen at its own size and returns the renderer, to read pixels from. The pictures are drawn from the halvings
+    /// that they asked for, as the frames after the first show them; a test of those frames paints with a renderer of its own.
     /// </summary>
     public Renderer Paint()
     {
         renderer ??= new Renderer(Screen.Width);
         renderer.Render(Runtime.Root);
         // A picture drawn before its halvings were made differs in the next paint, which may ask for a smaller one again.
-        for (int round = 0; options.WaitsForHalvings && round < 8; round++)
+        for (int round = 0; round < 8; round++)
         {
             FinishHalvings();
             if (renderer.Render(Runtime.Root).Count == 0)

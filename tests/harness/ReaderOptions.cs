@@ -35,12 +35,6 @@ public sealed record ReaderOptions
     /// </summary>
     public bool WaitsForFiles { get; init; } = true;
 
-    /// <summary>
-    /// True: a paint that asked for a picture's halvings waits until they are made and paints again, so that a test sees the picture
-    /// as the frames after it show it. Off, it sees the frame as it was painted.
-    /// </summary>
-    public bool WaitsForHalvings { get; init; } = true;
-
     /// <summary>How the app's file writer meets its disk: a slow one, or one whose steps a test watches.</summary>
     public FileWriterOptions Files { get; init; } = new();
 
