@@ -15,16 +15,23 @@ public sealed partial class Sprite
     static Sprite() => NativeHeap.ReturnLargeBlocks();
 
     internal Sprite(SKBitmap pixels, string name)
+        : this(pixels, name, pixels.Info.Size, default)
     {
-        (Name, Width, Height) = (name, pixels.Width, pixels.Height);
-        (Content, IsOpaque) = Inspect(pixels);
-        if (Content.IsEmpty)
+    }
+
+    /// <summary>A picture of the size <paramref name="whole"/>, of which <paramref name="pixels"/> lie at <paramref name="at"/>.</summary>
+    Sprite(SKBitmap pixels, string name, SKSizeI whole, SKPointI at)
+    {
+        (Name, Width, Height) = (name, whole.Width, whole.Height);
+        (var found, IsOpaque) = Inspect(pixels);
+        if (found.IsEmpty)
             return;
-        var info = pixels.Info.WithSize(Content.Size).WithAlphaType(IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        Content = SKRectI.Create(at.X + found.Left, at.Y + found.Top, found.Width, found.Height);
+        var info = pixels.Info.WithSize(found.Size).WithAlphaType(IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
         // Pixels that will not change and have no margin are shared, so that a background is never in memory twice.
-        var stored = pixels.IsImmutable && Content == pixels.Info.Rect
+        var stored = pixels.IsImmutable && found == pixels.Info.Rect
             ? SKImage.FromBitmap(pixels)
-            : SKImage.FromPixelCopy(info, pixels.GetAddress(Content.Left, Content.Top), pixels.RowBytes);
+            : SKImage.FromPixelCopy(info, pixels.GetAddress(found.Left, found.Top), pixels.RowBytes);
         levels = [stored];
         GC.AddMemoryPressure(bytes = stored.Info.BytesSize64);
     }
@@ -56,12 +63,13 @@ public sealed partial class Sprite
         using var codec = OpenCodec(encoded);
         if (codec is null)
             return null;
-        using var decoded = NewBitmap(codec.Info.Width, codec.Info.Height, opaque: codec.Info.IsOpaque);
-        if (codec.GetPixels(decoded.Info, decoded.GetPixels()) != SKCodecResult.Success)
+        SKPointI at = default;
+        using var decoded = codec.Info.IsOpaque ? DecodeWhole(codec) : DecodeContent(codec, out at);
+        if (decoded is null)
             return null;
         decoded.SetImmutable();
-        double scale = longestSide / Math.Max(decoded.Width, decoded.Height);
-        var sprite = new Sprite(decoded, name);
+        double scale = longestSide / Math.Max(codec.Info.Width, codec.Info.Height);
+        var sprite = new Sprite(decoded, name, codec.Info.Size, at);
         return scale >= 1 ? sprite : sprite.Reduced(scale);
     }
 
@@ -147,8 +155,6 @@ public sealed partial class Sprite
             (left, right) = (Math.Min(left, start), Math.Max(right, row.LastIndexOfAnyExcept(0u) + 1));
             (top, bottom) = (Math.Min(top, y), y + 1);
         }
-        // A little of the margin stays, so that edges fade out as they would in the whole picture.
-        const int Rim = 4;
         return right == 0
             ? (SKRectI.Empty, false)
             : (new(Math.Max(0, left - Rim), Math.Max(0, top - Rim), Math.Min(width, right + Rim), Math.Min(height, bottom + Rim)), opaque);

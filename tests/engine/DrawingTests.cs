@@ -155,6 +155,33 @@ public class DrawingTests
         Assert.Empty(renderer.Render(app.Runtime.Root));
     }
 
+    [Theory]
+    [InlineData(30, 40, 20, 10)]
+    [InlineData(0, 0, 5, 200)]
+    [InlineData(95, 0, 5, 5)]
+    [InlineData(0, 0, 100, 200)]
+    [InlineData(50, 199, 1, 1)]
+    [InlineData(0, 0, 0, 0)]
+    public void A_picture_read_row_by_row_for_its_margins_keeps_every_pixel_where_it_was(int x, int y, int width, int height)
+    {
+        using var bitmap = new SKBitmap(100, 200);
+        bitmap.Erase(SKColors.Transparent);
+        for (int row = y; row < y + height; row++)
+        {
+            for (int column = x; column < x + width; column++)
+                bitmap.SetPixel(column, row, new SKColor((byte)(column * 2), (byte)row, 200, (byte)(128 + (row % 2 * 127))));
+        }
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var codec = SKCodec.Create(data);
+        using var whole = new SKBitmap(new SKImageInfo(100, 200, SKColorType.Bgra8888, SKAlphaType.Premul));
+        codec.GetPixels(whole.Info, whole.GetPixels());
+
+        var picture = Sprite.Decode(data.ToArray(), "margins")!;
+        Assert.Equal((100, 200), (picture.Width, picture.Height));
+        Assert.Equal(whole.Bytes, picture.CopyPixels());
+        Assert.True(width == 0 || picture.Content.Width <= width + 8, $"{picture.Content} keeps more than the rim.");
+    }
+
     /// <summary>Lines of one pixel, white on black, at the given rows from the top.</summary>
     static byte[] Lines(int width, int height, int[] rows)
     {
