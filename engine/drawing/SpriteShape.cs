@@ -9,7 +9,7 @@ sealed record SpriteShape(
 {
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear);
 
-    // Part of the shape's equality: a picture drawn before a halving that it asked for was made is painted again once it is.
+    // Counted in the shape's equality: a picture drawn before a halving that it asked for was made is painted again once it is.
     readonly int sizes = Sprite.Sizes;
 
     public override Rect Bounds => (Slice == default ? Stored(Source, Target).Target : Target).Inflated(OutlineWidth);
