@@ -21,6 +21,7 @@ public sealed partial class Sprite
 
     // Replaced whole, never changed, so that a painter on any thread reads one consistent set.
     volatile SKImage[] levels = [];
+    readonly Lock sizing = new();
     int halving;
 
     /// <summary>How many pictures are making halvings; a program that ends waits for none, for it must not quit inside Skia.</summary>
@@ -35,15 +36,22 @@ public sealed partial class Sprite
     /// <summary>
     /// The stored pixels, or the halving of them nearest to <paramref name="scale"/>; null when all is transparent. Safe on any
     /// thread, and without waits: a halving that is not there yet is asked for, and the nearest larger size stands in for it.
+    /// <paramref name="atOnce"/> makes it instead, and waits for another thread that makes it.
     /// </summary>
-    internal SKImage? PixelsFor(float scale)
+    internal SKImage? PixelsFor(float scale, bool atOnce = false)
     {
         var made = levels;
         if (made.Length == 0)
             return null;
         int wanted = Level(scale);
         if (wanted >= made.Length && CanHalve(made[^1]))
-            HalveLater(wanted);
+        {
+            if (!atOnce)
+                HalveLater(wanted);
+            else
+                lock (sizing)
+                    made = Halve(wanted);
+        }
         return made[Math.Min(wanted, made.Length - 1)];
     }
 
@@ -68,16 +76,8 @@ public sealed partial class Sprite
         {
             try
             {
-                List<SKImage> made = [.. levels];
-                long added = 0;
-                while (made.Count <= wanted && CanHalve(made[^1]))
-                {
-                    made.Add(Halve(made[^1]));
-                    added += made[^1].Info.BytesSize64;
-                }
-                GC.AddMemoryPressure(added);
-                Interlocked.Add(ref bytes, added);
-                levels = [.. made];
+                lock (sizing)
+                    Halve(wanted);
             }
             finally
             {
@@ -85,6 +85,23 @@ public sealed partial class Sprite
                 Interlocked.Decrement(ref halvingsUnderWay);
             }
         });
+    }
+
+    // Under the lock of sizing, so that no two threads make the same halving.
+    SKImage[] Halve(int wanted)
+    {
+        List<SKImage> made = [.. levels];
+        long added = 0;
+        while (made.Count <= wanted && CanHalve(made[^1]))
+        {
+            made.Add(Halve(made[^1]));
+            added += made[^1].Info.BytesSize64;
+        }
+        if (added == 0)
+            return levels;
+        GC.AddMemoryPressure(added);
+        Interlocked.Add(ref bytes, added);
+        return levels = [.. made];
     }
 
     /// <summary>

@@ -138,8 +138,8 @@ public class DrawingTests
         var image = Ui.Image(Sprite.Decode(Lines(480, 640, rows), "lines")!).Size(480 * 0.3f, 640 * 0.3f);
         Scenes.Root.With(image);
         app.Step();
-        // A renderer of the test's own: the harness's paint would wait for the halvings and paint again by itself.
-        using var renderer = new Renderer(Screen.Width);
+        // As the window's: the harness's renderers make the halvings in the frame, so that frames painted twice compare.
+        using var renderer = new Renderer(Screen.Width) { HalvesAtOnce = false };
         Assert.NotEmpty(renderer.Render(app.Runtime.Root));
 
         app.FinishHalvings();

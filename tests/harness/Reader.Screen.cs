@@ -41,25 +41,15 @@ public sealed partial class Reader
     public Reader UntilDialog(string phraseKey) =>
         Until(() => HasDialog && Says(Dialog.Message, phraseKey), what: $"the dialog {phraseKey}");
 
-    /// <summary>
-    /// Paints the screen at its own size and returns the renderer, to read pixels from. The pictures are drawn from the halvings
-    /// that they asked for, as the frames after the first show them; a test of those frames paints with a renderer of its own.
-    /// </summary>
+    /// <summary>Paints the screen at its own size and returns the renderer, to read pixels from.</summary>
     public Renderer Paint()
     {
         renderer ??= new Renderer(Screen.Width);
         renderer.Render(Runtime.Root);
-        // A picture drawn before its halvings were made differs in the next paint, which may ask for a smaller one again.
-        for (int round = 0; round < 8; round++)
-        {
-            FinishHalvings();
-            if (renderer.Render(Runtime.Root).Count == 0)
-                break;
-        }
         return renderer;
     }
 
-    /// <summary>Waits until every picture has made the halvings that a paint asked for.</summary>
+    /// <summary>Waits until every picture has made the halvings that a renderer which leaves them for later asked for.</summary>
     public void FinishHalvings()
     {
         if (!SpinWait.SpinUntil(() => Sprite.HalvingsUnderWay == 0, TimeSpan.FromMinutes(1)))
