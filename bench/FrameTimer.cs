@@ -3,7 +3,8 @@ namespace YarnBox.Bench;
 /// <summary>Paints every frame of a reader at the window's size, and keeps how long each took from its start to its last pixel.</summary>
 sealed class FrameTimer : IDisposable
 {
-    readonly Renderer renderer = new(Rehearsal.WindowWidth);
+    // As the window's, which leaves a picture's halvings to be made off the drawing path.
+    readonly Renderer renderer = new(Rehearsal.WindowWidth) { HalvesAtOnce = false };
 
     public FrameTimer(Reader app)
     {

@@ -65,7 +65,7 @@ static class DesktopApp
 #pragma warning restore RS0030
             Console.Error.WriteLine("warning: the time to close ran out before the local server had finished with its database");
         // A process that ends while another thread is inside the drawing library crashes on its way out.
-        SpinWait.SpinUntil(() => runtime.MainThread.PendingWork == 0, TimeSpan.FromSeconds(2));
+        SpinWait.SpinUntil(() => runtime.MainThread.PendingWork == 0 && Sprite.HalvingsUnderWay == 0, TimeSpan.FromSeconds(2));
     }
 
     // A process that ends while another thread is inside the drawing library crashes on its way out, so every way out waits.

@@ -10,28 +10,30 @@ public sealed partial class Sprite
 {
     const long MostPixels = 64L << 20;
 
-    readonly long bytes;
+    long bytes;
 
     static Sprite() => NativeHeap.ReturnLargeBlocks();
 
     internal Sprite(SKBitmap pixels, string name)
-        : this(pixels, name, halved: true)
+        : this(pixels, name, pixels.Info.Size, default)
     {
     }
 
-    Sprite(SKBitmap pixels, string name, bool halved)
+    /// <summary>A picture of the size <paramref name="whole"/>, of which <paramref name="pixels"/> lie at <paramref name="at"/>.</summary>
+    Sprite(SKBitmap pixels, string name, SKSizeI whole, SKPointI at)
     {
-        (Name, Width, Height) = (name, pixels.Width, pixels.Height);
-        (Content, IsOpaque) = Inspect(pixels);
-        if (Content.IsEmpty)
+        (Name, Width, Height) = (name, whole.Width, whole.Height);
+        (var found, IsOpaque) = Inspect(pixels);
+        if (found.IsEmpty)
             return;
-        var info = pixels.Info.WithSize(Content.Size).WithAlphaType(IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        Content = SKRectI.Create(at.X + found.Left, at.Y + found.Top, found.Width, found.Height);
+        var info = pixels.Info.WithSize(found.Size).WithAlphaType(IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
         // Pixels that will not change and have no margin are shared, so that a background is never in memory twice.
-        var stored = pixels.IsImmutable && Content == pixels.Info.Rect
+        var stored = pixels.IsImmutable && found == pixels.Info.Rect
             ? SKImage.FromBitmap(pixels)
-            : SKImage.FromPixelCopy(info, pixels.GetAddress(Content.Left, Content.Top), pixels.RowBytes);
-        levels = halved ? Halvings(stored) : [stored];
-        GC.AddMemoryPressure(bytes = levels.Sum(level => level.Info.BytesSize64));
+            : SKImage.FromPixelCopy(info, pixels.GetAddress(found.Left, found.Top), pixels.RowBytes);
+        levels = [stored];
+        GC.AddMemoryPressure(bytes = stored.Info.BytesSize64);
     }
 
     ~Sprite()
@@ -61,13 +63,13 @@ public sealed partial class Sprite
         using var codec = OpenCodec(encoded);
         if (codec is null)
             return null;
-        using var decoded = NewBitmap(codec.Info.Width, codec.Info.Height, opaque: codec.Info.IsOpaque);
-        if (codec.GetPixels(decoded.Info, decoded.GetPixels()) != SKCodecResult.Success)
+        SKPointI at = default;
+        using var decoded = codec.Info.IsOpaque ? DecodeWhole(codec) : DecodeContent(codec, out at);
+        if (decoded is null)
             return null;
         decoded.SetImmutable();
-        // A picture that is to be reduced is halved only as it is reduced, and those halvings are not kept.
-        double scale = longestSide / Math.Max(decoded.Width, decoded.Height);
-        var sprite = new Sprite(decoded, name, halved: scale >= 1);
+        double scale = longestSide / Math.Max(codec.Info.Width, codec.Info.Height);
+        var sprite = new Sprite(decoded, name, codec.Info.Size, at);
         return scale >= 1 ? sprite : sprite.Reduced(scale);
     }
 
@@ -121,11 +123,8 @@ public sealed partial class Sprite
         return Paint(Name, width, height, canvas => DrawScaled(canvas, (float)width / Width, (float)height / Height, paint));
     }
 
-    void DrawScaled(SKCanvas canvas, float scaleX, float scaleY, SKPaint? paint)
-    {
-        if (PixelsFor(scaleX) is { } image)
-            canvas.DrawImage(image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), linear, paint);
-    }
+    void DrawScaled(SKCanvas canvas, float scaleX, float scaleY, SKPaint? paint) => WithPixelsFor(
+        scaleX, image => canvas.DrawImage(image, SKMatrix.CreateScale(scaleX, scaleY).MapRect(Content), linear, paint));
 
     // The nudge keeps a side that should be exactly the limit from being truncated to one less.
     (int Width, int Height) SizeAt(double scale) =>
@@ -156,8 +155,6 @@ public sealed partial class Sprite
             (left, right) = (Math.Min(left, start), Math.Max(right, row.LastIndexOfAnyExcept(0u) + 1));
             (top, bottom) = (Math.Min(top, y), y + 1);
         }
-        // A little of the margin stays, so that edges fade out as they would in the whole picture.
-        const int Rim = 4;
         return right == 0
             ? (SKRectI.Empty, false)
             : (new(Math.Max(0, left - Rim), Math.Max(0, top - Rim), Math.Min(width, right + Rim), Math.Min(height, bottom + Rim)), opaque);

@@ -21,6 +21,12 @@ public sealed record RuntimeOptions
 
     /// <summary>How the data folder's writer meets its disk; its log and its notices the runtime fills in.</summary>
     public FileWriterOptions Files { get; init; } = new();
+
+    /// <summary>
+    /// Whether the renderers made on this runtime's thread make a picture's missing halvings in the frame that draws it, as tests
+    /// do, so that a frame painted twice is the same; otherwise they are made off the drawing path and the next frame shows them.
+    /// </summary>
+    public bool HalvesAtOnce { get; init; }
 }
 
 /// <summary>

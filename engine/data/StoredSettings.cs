@@ -44,7 +44,14 @@ public static class StoredSettings
     {
         var runtime = Runtime.Current;
         File.Save();
-        runtime.Files.WhenWritten(() => runtime.MainThread.Post(onDisk));
+        // The writer's thread may hold the last callback it ran for as long as it then waits, so the callback lets go of the
+        // action, and with it the scene that the action belongs to.
+        Action? pending = onDisk;
+        runtime.Files.WhenWritten(() =>
+        {
+            if (Interlocked.Exchange(ref pending, null) is { } ready)
+                runtime.MainThread.Post(ready);
+        });
     }
 }
 

@@ -13,6 +13,9 @@ sealed class Band(SKBitmap frame) : IDisposable
     /// <summary>The pixels being painted.</summary>
     public SKRectI Area { get; private set; }
 
+    /// <summary>Whether a picture makes the halvings it lacks as it is painted, rather than off the drawing path.</summary>
+    public bool HalvesAtOnce { get; set; }
+
     public SKPaint Paint(SKColor color, bool antialias = true)
     {
         paint.Reset();

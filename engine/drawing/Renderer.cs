@@ -24,6 +24,14 @@ public sealed class Renderer : IDisposable
         Scale = (float)width / Screen.Width;
         frame = Sprite.NewBitmap(width, Math.Max(1, (int)MathF.Round(Screen.Height * Scale)));
         bands = [.. Enumerable.Range(0, Math.Min(8, Environment.ProcessorCount)).Select(_ => new Band(frame))];
+        HalvesAtOnce = Runtime.CurrentOrNull?.Options.HalvesAtOnce ?? false;
+    }
+
+    /// <summary>See <see cref="RuntimeOptions.HalvesAtOnce"/>, which it takes from the runtime of the thread that makes it.</summary>
+    public bool HalvesAtOnce
+    {
+        get => bands[0].HalvesAtOnce;
+        init => Array.ForEach(bands, band => band.HalvesAtOnce = value);
     }
 
     public int Width => frame.Width;

@@ -9,6 +9,9 @@ sealed record SpriteShape(
 {
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear);
 
+    // Counted in the shape's equality: a picture drawn before a halving that it asked for was made is painted again once it is.
+    readonly int sizes = Sprite.Sizes;
+
     public override Rect Bounds => (Slice == default ? Stored(Source, Target).Target : Target).Inflated(OutlineWidth);
     public override bool IsOpaque => Sprite.IsOpaque && Tint.Alpha == 255 && Radius == 0 && OutlineWidth == 0;
 
@@ -21,9 +24,9 @@ sealed record SpriteShape(
         using var filter = hue == SKColors.White ? null : SKColorFilter.CreateBlendMode(hue, SKBlendMode.Modulate);
         paint.ColorFilter = filter;
         if (Slice == default)
-            PaintPart(band.Canvas, Source, Target, pixelsPerUnit * Target.Width / Source.Width, paint);
+            PaintPart(band.Canvas, Source, Target, pixelsPerUnit * Target.Width / Source.Width, paint, band.HalvesAtOnce);
         else
-            PaintSliced(band.Canvas, pixelsPerUnit, paint);
+            PaintSliced(band, pixelsPerUnit, paint);
     }
 
     void PaintOutline(Band band, float pixelsPerUnit)
@@ -35,11 +38,11 @@ sealed record SpriteShape(
         {
             var (sin, cos) = MathF.SinCos(eighth * MathF.PI / 4);
             var moved = Target with { X = Target.X + (cos * OutlineWidth), Y = Target.Y + (sin * OutlineWidth) };
-            PaintPart(band.Canvas, Source, moved, pixelsPerUnit * Target.Width / Source.Width, paint);
+            PaintPart(band.Canvas, Source, moved, pixelsPerUnit * Target.Width / Source.Width, paint, band.HalvesAtOnce);
         }
     }
 
-    void PaintSliced(SKCanvas canvas, float pixelsPerUnit, SKPaint paint)
+    void PaintSliced(Band band, float pixelsPerUnit, SKPaint paint)
     {
         float shrink = Math.Min(1, Math.Min(Target.Width / Slice.Total.X, Target.Height / Slice.Total.Y));
         var sourceX = Cuts(Source.X, Source.MaxX, Slice.Left, Slice.Right);
@@ -52,16 +55,16 @@ sealed record SpriteShape(
             var source = new Rect(
                 sourceX[x], sourceY[y], Math.Max(0.01f, sourceX[x + 1] - sourceX[x]), Math.Max(0.01f, sourceY[y + 1] - sourceY[y]));
             var target = new Rect(targetX[x], targetY[y], targetX[x + 1] - targetX[x], targetY[y + 1] - targetY[y]);
-            PaintPart(canvas, source, target, pixelsPerUnit * shrink, paint);
+            PaintPart(band.Canvas, source, target, pixelsPerUnit * shrink, paint, band.HalvesAtOnce);
         }
 
         static float[] Cuts(float from, float to, float before, float after) => [from, from + before, to - after, to];
     }
 
-    void PaintPart(SKCanvas canvas, Rect source, Rect target, float scale, SKPaint paint)
+    void PaintPart(SKCanvas canvas, Rect source, Rect target, float scale, SKPaint paint, bool halveAtOnce)
     {
         (source, target) = Stored(source, target);
-        if (source.IsEmpty || target.IsEmpty || Sprite.PixelsFor(scale) is not { } image)
+        if (source.IsEmpty || target.IsEmpty || Sprite.PixelsFor(scale, halveAtOnce) is not { } image)
             return;
         var content = Sprite.Content;
         var toImage = SKMatrix.CreateTranslation(-content.Left, -content.Top)

@@ -107,4 +107,88 @@ public class DrawingTests
             Assert.True(peak >= 0.35f * scale, $"The line at row {row} fades to {peak:0.00} at {scale:0.00} of its size.");
         }
     }
+
+    [Theory]
+    [InlineData(new[] { 1f, 0.7f }, 0)]
+    [InlineData(new[] { 0.5f }, 1)]
+    [InlineData(new[] { 0.3f }, 2)]
+    [InlineData(new[] { 0.3f, 0.5f, 1f }, 2)]
+    [InlineData(new[] { 0.5f, 0.12f }, 3)]
+    public void A_picture_holds_halvings_only_down_to_the_smallest_size_it_has_been_drawn_at(float[] drawn, int halvings)
+    {
+        using var app = Reader.Bare();
+        var picture = Sprite.Decode(Lines(480, 640, []), "plain")!;
+        var image = Ui.Image(picture);
+        Scenes.Root.With(image);
+        foreach (float scale in drawn)
+        {
+            image.Size(480 * scale, 640 * scale);
+            app.Step().Paint();
+        }
+
+        long expected = Enumerable.Range(0, halvings + 1).Sum(level => 4L * ((480 >> level) * (640 >> level)));
+        Assert.Equal(expected, picture.Bytes);
+    }
+
+    [Fact]
+    public void A_frame_waits_for_no_halving_and_the_next_after_it_is_made_paints_the_picture_again_with_its_strokes()
+    {
+        using var app = Reader.Bare();
+        int[] rows = [.. Enumerable.Range(0, 16).Select(k => 20 + (37 * k))];
+        var image = Ui.Image(Sprite.Decode(Lines(480, 640, rows), "lines")!).Size(480 * 0.3f, 640 * 0.3f);
+        Scenes.Root.With(image);
+        app.Step();
+        // As the window's: the harness's renderers make the halvings in the frame, so that frames painted twice compare.
+        using var renderer = new Renderer(Screen.Width) { HalvesAtOnce = false };
+        Assert.NotEmpty(renderer.Render(app.Runtime.Root));
+
+        app.FinishHalvings();
+        var box = image.Node.ScreenRect;
+        var repainted = Assert.Single(renderer.Render(app.Runtime.Root));
+        Assert.True(repainted.Width >= box.Width && repainted.Height >= box.Height, $"Only {repainted} was painted again.");
+        foreach (int row in rows)
+        {
+            float peak = Enumerable.Range(-1, 3)
+                .Max(dy => renderer.ColorAt(new(box.Center.X, MathF.Floor(box.MaxY - ((row + 0.5f) * 0.3f)) + dy + 0.5f)).R);
+            Assert.True(peak >= 0.35f * 0.3f, $"The line at row {row} fades to {peak:0.00}.");
+        }
+        Assert.Empty(renderer.Render(app.Runtime.Root));
+    }
+
+    [Theory]
+    [InlineData(30, 40, 20, 10)]
+    [InlineData(0, 0, 5, 200)]
+    [InlineData(95, 0, 5, 5)]
+    [InlineData(0, 0, 100, 200)]
+    [InlineData(50, 199, 1, 1)]
+    [InlineData(0, 0, 0, 0)]
+    public void A_picture_read_row_by_row_for_its_margins_keeps_every_pixel_where_it_was(int x, int y, int width, int height)
+    {
+        using var bitmap = new SKBitmap(100, 200);
+        bitmap.Erase(SKColors.Transparent);
+        for (int row = y; row < y + height; row++)
+        {
+            for (int column = x; column < x + width; column++)
+                bitmap.SetPixel(column, row, new SKColor((byte)(column * 2), (byte)row, 200, (byte)(128 + (row % 2 * 127))));
+        }
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var codec = SKCodec.Create(data);
+        using var whole = new SKBitmap(new SKImageInfo(100, 200, SKColorType.Bgra8888, SKAlphaType.Premul));
+        codec.GetPixels(whole.Info, whole.GetPixels());
+
+        var picture = Sprite.Decode(data.ToArray(), "margins")!;
+        Assert.Equal((100, 200), (picture.Width, picture.Height));
+        Assert.Equal(whole.Bytes, picture.CopyPixels());
+        Assert.True(width == 0 || picture.Content.Width <= width + 8, $"{picture.Content} keeps more than the rim.");
+    }
+
+    /// <summary>Lines of one pixel, white on black, at the given rows from the top.</summary>
+    static byte[] Lines(int width, int height, int[] rows)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        bitmap.Erase(SKColors.Black);
+        foreach (int row in rows)
+            bitmap.Erase(SKColors.White, new SKRectI(0, row, width, row + 1));
+        return bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+    }
 }

@@ -49,6 +49,13 @@ public sealed partial class Reader
         return renderer;
     }
 
+    /// <summary>Waits until every picture has made the halvings that a renderer which leaves them for later asked for.</summary>
+    public void FinishHalvings()
+    {
+        if (!SpinWait.SpinUntil(() => Sprite.HalvingsUnderWay == 0, TimeSpan.FromMinutes(1)))
+            throw new InvalidOperationException("A picture's halvings have hung.");
+    }
+
     public Reader Screenshot(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

@@ -186,6 +186,8 @@ public sealed partial class Reader : IDisposable
             Random = Dice,
             HttpHandler = Network.NewHandler,
             Files = options.Files,
+            // A test compares frames as painted; a test of the frames that show halvings late paints with a renderer of its own.
+            HalvesAtOnce = true,
             LogLine = line =>
             {
                 lock (log)

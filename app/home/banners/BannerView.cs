@@ -10,6 +10,10 @@ public sealed class BannerView : Component
     BannerData mBannerData = new();
     Image mBannerImage = null!;
 
+    // The pixels that the picture shown was decoded for, and whether one is on its way.
+    float decodedFor;
+    bool isLoading;
+
     /// <summary>A banner's size until its picture has arrived.</summary>
     public static Vector2 Size => new(Screen.Width, 300);
 
@@ -31,13 +35,32 @@ public sealed class BannerView : Component
             HomeSceneManager.main.LoadStoryData(storyID);
     }
 
+    // A window that was resized shows the banner at another size, so its picture is decoded again for that.
+    protected override void Update()
+    {
+        if (decodedFor > 0 && !isLoading && decodedFor != Pixels())
+            LoadPictureAsync().Forget();
+    }
+
+    // Decoded for the pixels that show it, as a cover is: at its whole size it would take several times the memory.
     async Task LoadPictureAsync()
     {
-        if (await Web.GetSpriteAsync(mBannerData.ImageUrl) is not { } picture)
-            return;
-        mBannerImage.Sprite = picture;
-        Node.Height = picture.Height * Node.Width / picture.Width;
+        float pixels = Pixels();
+        isLoading = true;
+        try
+        {
+            if (await Web.GetSpriteAsync(mBannerData.ImageUrl, pixels) is not { } picture)
+                return;
+            (mBannerImage.Sprite, decodedFor) = (picture, pixels);
+            Node.Height = picture.Height * Node.Width / picture.Width;
+        }
+        finally
+        {
+            isLoading = false;
+        }
     }
+
+    static float Pixels() => Thumbnail.PixelsFor(Size.X);
 
     [Template(Path)]
     static Node Build(BannerView view) =>

@@ -62,5 +62,8 @@ public sealed class Thumbnail : Image
     void Release() => (Sprite, isWanted) = (placeholder, false);
 
     // The tile's longer side as the display shows it, so that the picture is averaged once where it is decoded, not at every draw.
-    float Pixels() => MathF.Ceiling(Math.Max(Node.Width, Node.Height) * Math.Min(1, Phone.Current.PixelsPerUnit) * Margin);
+    float Pixels() => PixelsFor(Math.Max(Node.Width, Node.Height));
+
+    /// <summary>The pixels that a picture shown <paramref name="units"/> long is decoded for, on this display.</summary>
+    internal static float PixelsFor(float units) => MathF.Ceiling(units * Math.Min(1, Phone.Current.PixelsPerUnit) * Margin);
 }

@@ -16,6 +16,34 @@ public class CarouselTests
         Assert.Equal(banner, Assert.Single(app.Find("Dots").All<Image>().Index(), dot => dot.Item.Color == Color.White).Index);
     }
 
+    [Theory]
+    [InlineData(0.6f, 0.6f, 0.9f, 0.9f)]
+    [InlineData(0.9f, 0.9f, 0.6f, 0.6f)]
+    [InlineData(1.5f, 1, 0.6f, 0.6f)]
+    public void ABannerIsDecodedForThePixelsThatShowItAndAgainWhenTheWindowIsResized(
+        float first, float decodedFirst, float resized, float decodedResized)
+    {
+        using var app = Reader.Launch(new ReaderOptions
+        {
+            Stories = Reader.Catalogue(1, story => story with
+            {
+                HasBanner = true,
+                Files = new() { ["pictures/banner.png"] = TestStory.Picture("a", 1500, 600) },
+            }),
+            BeforeLaunch = _ => Phone.Current.PixelsPerUnit = first,
+        });
+        var banner = Assert.Single(app.Active<BannerView>());
+        var image = banner.Node.All<Image>().First();
+        // Its height follows the picture's proportions, to within the pixel that its decoded height is rounded to.
+        Assert.Equal(300, banner.Node.Height, 1f);
+        Assert.InRange(image.Sprite!.Width, 750 * decodedFirst, 750 * decodedFirst * 1.2f);
+
+        Phone.Current.PixelsPerUnit = resized;
+        app.Wait(1);
+        Assert.InRange(image.Sprite!.Width, 750 * decodedResized, 750 * decodedResized * 1.2f);
+        Assert.Equal(300, banner.Node.Height, 1f);
+    }
+
     [Fact]
     public void BannersAdvanceInARingEveryFiveSecondsAndASwipeStartsTheWaitAgain()
     {

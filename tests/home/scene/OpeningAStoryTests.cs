@@ -59,6 +59,23 @@ public class OpeningAStoryTests
     }
 
     [Fact]
+    public void OnceAChapterIsOpenNothingHoldsTheHomeThatANewReadersAccountWasMadeIn()
+    {
+        using var app = Reader.Launch(new() { Stories = null, Onboarded = false });
+        app.SkipOnboarding().Tap("Eleven Umbrellas").Wait(1);
+        var home = HomeOf();
+        app.Tap("Start").UntilReading().Wait(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // With it would go its covers and banners, which are most of what a chapter's first line has in memory.
+        Assert.False(home.IsAlive, "The home is still in memory.");
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference HomeOf() => new(HomeCanvasManager.main);
+    }
+
+    [Fact]
     public void ReadingOnInAFinishedStoryOpensItsChapterList()
     {
         using var app = Launch();
