@@ -25,7 +25,8 @@ public static class EarlyRecovery
             if (account.IsInDoubt || account.EarlyRecoveryOffer() == EarlyRecoveryOffer.NoKeyOnItsWay)
                 overlay.Show();
             var failed = Ended(screen.ShowConnectFailed);
-            account.SettleDoubt(() => account.ReadEarlyRecoveryOffer(offer => Ended(() => Offered(offer, open))(), failed), failed);
+            account.SettleDoubt(
+                () => account.ReadEarlyRecoveryOffer(offer => Ended(() => Offered(offer, open))(), failed), failed, new EarlyKeyRecovery());
         }
 
         void Offered(EarlyRecoveryOffer offer, Action open)
