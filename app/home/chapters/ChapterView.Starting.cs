@@ -69,7 +69,16 @@ public sealed partial class ChapterView
                 GiveUp();
                 Home.StatusUpdate();
                 Home.ShowNotYetKnown();
-            });
+            },
+            moved: StartAgain);
+    }
+
+    // A change found made meanwhile has moved the story: the list shows it as it is now, and the reader chooses again.
+    void StartAgain()
+    {
+        GiveUp();
+        UpdateChapterData();
+        Home.StatusUpdate();
     }
 
     void Open(ChapterData target) => HomeSceneManager.main.ShowGameScene(mStoryData, target, failed: () =>
