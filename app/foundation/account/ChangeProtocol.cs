@@ -134,10 +134,17 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
         unread,
         asking);
 
+    // The result is told before the next change starts, and the turn passes on whatever the one told does.
     static Action<ChangeResult> Ending(Action done, Action<ChangeResult> ended) => result =>
     {
-        done();
-        ended(result);
+        try
+        {
+            ended(result);
+        }
+        finally
+        {
+            done();
+        }
     };
 
     // One thing at a time changes the account from this device; the rest wait in the order they came.

@@ -76,6 +76,8 @@ public sealed class ChangeTurnTests
         app.Tap("Slot0").Wait(1);
         Assert.Empty(app.Network.Sent("add-dia"));
         disk.Release();
+        // The frames do not wait for the writer here, so a loaded machine could run them all before it writes.
+        app.Runtime.Files.Drain();
 
         app.Until(() => app.Profile[Inventory.DailyRewardCount] == 1);
         Assert.Single(app.Network.Sent("add-dia"));
@@ -179,5 +181,62 @@ public sealed class ChangeTurnTests
         Assert.DoesNotContain(app.Network.Sent("advance-recovertime"), request => request.Status != 0);
         Assert.False(app.Profile.recoverAdvanceView);
         Assert.Equal((1, 1), (app.Server.Keys, ProfileAssistant.main.TotalKeyNum()));
+    }
+
+    /// <summary>
+    /// A reset is in doubt while the chapter list still shows the old progress, and the reader starts the next chapter: the read
+    /// before the key finds the reset made, the reader is told so, and the list starts again from the reset story, so no key is
+    /// spent on its second chapter and no second reset is bought.
+    /// </summary>
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void A_reset_found_made_as_a_chapter_is_started_starts_the_list_again_from_the_reset_story(SystemLanguage language)
+    {
+        using var app = Flows.ChapterList(next: 2, language: language);
+        app.Network.Tamper("use-dia", _ => throw new HttpRequestException("Connection reset"), times: 1);
+        app.Network.Fail("api/users/");
+        Flows.Named("reset").Try(app);
+        app.Wait(1).UntilDialog("Viewer_ConnectFailed").Tap("Confirm").Network.Restore();
+        Assert.True(app.DoesNotSee("Chapter_Start"));
+
+        app.Tap("Start").UntilDialog("Chapter_UseKeyRead").Tap("Common_Yes").UntilDialog("Common_MadeAfterAll");
+        Assert.True(app.Sees("Common_MadeAfterAllReset"));
+        if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
+            app.Screenshot(Path.Combine(shots, $"made-after-all-{language}.png"));
+        app.Tap("Confirm").Wait(1);
+
+        Assert.True(app.Sees("Chapter_Start") && !app.IsConnecting);
+        Assert.Empty(app.Network.Sent("use-key"));
+        app.Tap("Start").UntilLine("One");
+        Assert.Empty(app.Network.Sent("use-key"));
+        Assert.Single(app.Network.Sent("use-dia"));
+        Assert.Equal("-10", Flow.BookedFor(app));
+    }
+
+    /// <summary>
+    /// A lucky pick whose answer is lost while the history cannot be read: the account cannot tell, and a second try says so again
+    /// and spends nothing, as every other change does; once the history can be read, the pick is known.
+    /// </summary>
+    [Fact]
+    public void A_lucky_pick_that_could_not_be_told_is_told_so_again_on_its_second_try()
+    {
+        var flow = Flows.Named("lucky pick");
+        using var app = flow.Arrange();
+        app.Network.Tamper("lucky-use-dia", _ => throw new HttpRequestException("Connection reset"), times: 1);
+        app.Network.Fail("transaction/history");
+
+        foreach (int _ in (int[])[1, 2])
+        {
+            flow.Try(app);
+            app.Wait(1).UntilDialog("Viewer_NotYetKnown").Tap("Common_Close").Wait(0.5);
+        }
+        Assert.Single(app.Network.Sent("lucky-use-dia"));
+
+        app.Network.Restore();
+        flow.Try(app);
+        app.Until(() => flow.IsDone(app)).Wait(1);
+        Assert.Single(app.Network.Sent("lucky-use-dia"));
+        Assert.Equal(flow.Booked, Flow.BookedFor(app));
     }
 }
