@@ -79,9 +79,11 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
         (underWay is null || !underWay.Change.Touches(copy)) && filledAsOf[(int)copy] == endedSince[(int)copy]
         && (copy != AccountCopy.Account || !account.IsFreeKeyDue);
 
-    /// <summary>The stamp of a read that begins now, for <see cref="Filled"/> when it has been read.</summary>
-    public long ReadBegins(AccountCopy copy) =>
-        underWay is not null && underWay.Change.Touches(copy) ? -1 : endedSince[(int)copy];
+    /// <summary>
+    /// The stamp of a read that begins now, for <see cref="Filled"/> when it has been read: the count of the changes that have
+    /// ended and moved the copy. A change on its way ends after the read began, so the stamp is old by then.
+    /// </summary>
+    public long ReadBegins(AccountCopy copy) => endedSince[(int)copy];
 
     /// <summary>A read that <see cref="ReadBegins"/> stamped has filled the copy; a kept doubt that it may judge is judged.</summary>
     public void Filled(AccountCopy copy, long asOf)
