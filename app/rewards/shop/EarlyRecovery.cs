@@ -90,12 +90,15 @@ public static class EarlyRecovery
                     screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecoverShow"), null, Phrase.Yes),
                 EarlyRecoveryOutcome.NoKeyOnItsWay => () => Notice("Dialog_NoKeyRecovering"),
                 // The home says nothing of a recovery used, as it offers none then: a second late reward has made nothing.
-                EarlyRecoveryOutcome.AlreadyUsed when quiet => () => { }
-                ,
+                EarlyRecoveryOutcome.AlreadyUsed when quiet => Nothing,
                 EarlyRecoveryOutcome.AlreadyUsed => () => Notice("Dialog_AdvanceRecovered"),
                 EarlyRecoveryOutcome.Unknown => () => Notice("Dialog_AdvanceRecoverUnknown", "Dialog_AdvanceRecoverUnknownSub"),
                 _ => screen.ShowConnectFailed,
             })();
+        }
+
+        static void Nothing()
+        {
         }
 
         void Notice(string message, string? sub = null) =>

@@ -185,8 +185,8 @@ public sealed class ChangeTurnTests
 
     /// <summary>
     /// A reset is in doubt while the chapter list still shows the old progress, and the reader starts the next chapter: the read
-    /// before the key finds the reset made, the reader is told so, and the list starts again from the reset story, so no key is
-    /// spent on its second chapter and no second reset is bought.
+    /// before it finds the reset made, the reader is told so, and the list starts again from the reset story, so no key is spent
+    /// on its second chapter and no second reset is bought.
     /// </summary>
     [Theory]
     [InlineData(SystemLanguage.English)]
@@ -200,7 +200,7 @@ public sealed class ChangeTurnTests
         app.Wait(1).UntilDialog("Viewer_ConnectFailed").Tap("Confirm").Network.Restore();
         Assert.True(app.DoesNotSee("Chapter_Start"));
 
-        app.Tap("Start").UntilDialog("Chapter_UseKeyRead").Tap("Common_Yes").UntilDialog("Common_MadeAfterAll");
+        app.Tap("Start").UntilDialog("Common_MadeAfterAll");
         Assert.True(app.Sees("Common_MadeAfterAllReset"));
         if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
             app.Screenshot(Path.Combine(shots, $"made-after-all-{language}.png"));
