@@ -68,9 +68,6 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
     /// <summary>A change may have been made without a word, and no read of the account has settled it yet.</summary>
     public bool IsInDoubt => Kept is not null;
 
-    /// <summary>A change is being made, or waits to be.</summary>
-    public bool IsBusy => busy;
-
     /// <summary>
     /// The one rule of the copies: a copy is the server's while no change that touches it is under way, and none has ended since
     /// the read that filled it began; the account's, also while no free key has come due that the copy does not show.

@@ -1,5 +1,3 @@
-using static YarnBox.Foundation.DialogView.DIALOG_ICON_IMAGE;
-
 namespace YarnBox.Foundation;
 
 /// <summary>
@@ -8,19 +6,8 @@ namespace YarnBox.Foundation;
 /// </summary>
 static class MadeAfterAllNotice
 {
-    public static void Show(Change change)
-    {
-        // Between scenes there is no canvas to show it on: the next frame may have one.
-        if (Scenes.Find("Canvas") is not { } canvas)
-        {
-            Runtime.Current.MainThread.Post(() => Show(change));
-            return;
-        }
-        var dialog = Templates.Create<DialogView>(DialogView.Path, canvas);
-        dialog.SetDialog(
-            DIALOG_ICON_IMAGE_NONE, Phrase.Of("Common_MadeAfterAll"), Phrase.Of($"Common_MadeAfterAll{Topic(change)}"), null,
-            Phrase.Close, dialog.Node.Destroy, null, null);
-    }
+    public static void Show(Change change) =>
+        SceneNotice.Show(Phrase.Of("Common_MadeAfterAll"), Phrase.Of($"Common_MadeAfterAll{Topic(change)}"));
 
     static string Topic(Change change) => change switch
     {
