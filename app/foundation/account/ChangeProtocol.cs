@@ -237,8 +237,9 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
                     return;
                 }
                 asked.Answered();
-                Record("");
+                // The effect goes into the same writing as the record that forgets the change: a kill between cannot lose it.
                 account.TakeEffect(asked.Change);
+                Record("");
                 ended(new(ChangeEnd.Made) { Answered = true });
             }
 

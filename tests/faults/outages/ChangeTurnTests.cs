@@ -188,12 +188,14 @@ public sealed class ChangeTurnTests
     /// before it finds the reset made, the reader is told so, and the list starts again from the reset story, so no key is spent
     /// on its second chapter and no second reset is bought.
     /// </summary>
+    /// <remarks>With the first chapter next, the start is free of charge, and no change would ask the account otherwise.</remarks>
     [Theory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.Japanese)]
-    public void A_reset_found_made_as_a_chapter_is_started_starts_the_list_again_from_the_reset_story(SystemLanguage language)
+    [InlineData(SystemLanguage.English, 2)]
+    [InlineData(SystemLanguage.Japanese, 2)]
+    [InlineData(SystemLanguage.English, 1)]
+    public void A_reset_found_made_as_a_chapter_is_started_starts_the_list_again_from_the_reset_story(SystemLanguage language, int next)
     {
-        using var app = Flows.ChapterList(next: 2, language: language);
+        using var app = Flows.ChapterList(next: next, records: record => record.nowReadNum = next, language: language);
         app.Network.Tamper("use-dia", _ => throw new HttpRequestException("Connection reset"), times: 1);
         app.Network.Fail("api/users/");
         Flows.Named("reset").Try(app);
@@ -203,7 +205,7 @@ public sealed class ChangeTurnTests
         app.Tap("Start").UntilDialog("Common_MadeAfterAll");
         Assert.True(app.Sees("Common_MadeAfterAllReset"));
         if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
-            app.Screenshot(Path.Combine(shots, $"made-after-all-{language}.png"));
+            app.Screenshot(Path.Combine(shots, $"made-after-all-{language}-{next}.png"));
         app.Tap("Confirm").Wait(1);
 
         Assert.True(app.Sees("Chapter_Start") && !app.IsConnecting);
