@@ -100,10 +100,9 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
 
     /// <summary>
     /// Makes <paramref name="change"/>, after the change under way and once a kept doubt is settled, and hands its one result to
-    /// <paramref name="ended"/>.
+    /// <paramref name="ended"/>. <paramref name="wanted"/>, where given, is asked once the figures have been read, right before
+    /// the request would leave: where it says no, nothing is sent, and the change ends as not made.
     /// </summary>
-    /// <paramref name="wanted"/>, where given, is asked once the figures have been read, right before the request would leave:
-    /// where it says no, nothing is sent, and the change ends as not made.
     public void Make(Change change, Request send, Action<ChangeResult> ended, Func<bool>? wanted = null) =>
         InTurn(done => Start(change, send, wanted, Ending(done, ended)));
 
