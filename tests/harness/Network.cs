@@ -84,6 +84,25 @@ public sealed class Network
             return new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) };
         });
 
+    /// <summary>
+    /// Lets the server take the request and keeps its answer from the app until <see cref="Restore"/>, or until it times out: the
+    /// answer is on its way. <paramref name="leaving"/> runs as the request leaves the app, before the server has it.
+    /// </summary>
+    public void HoldAnswer(string urlPart, Action? leaving = null, int times = int.MaxValue) => Add(urlPart, times, async (forward, cancel) =>
+    {
+        leaving?.Invoke();
+        var response = await forward();
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (held)
+            held.Add(gate);
+        await using (cancel.Register(() => Open(gate)))
+            await gate.Task;
+        if (cancel.IsCancellationRequested)
+            response.Dispose();
+        cancel.ThrowIfCancellationRequested();
+        return response;
+    });
+
     /// <summary>Answers with success and whatever becomes of the server's bytes, which are none when it has refused.</summary>
     public void Tamper(string urlPart, Func<byte[], byte[]> edit, int times = int.MaxValue) => Add(urlPart, times, async (forward, cancel) =>
     {
@@ -104,6 +123,13 @@ public sealed class Network
         cancel.ThrowIfCancellationRequested();
         return await forward();
     });
+
+    /// <summary>Lets the held requests and answers through, and keeps the rules for those to come.</summary>
+    public void LetThrough()
+    {
+        lock (held)
+            held.ToList().ForEach(Open);
+    }
 
     /// <summary>Drops every rule and lets the held requests through.</summary>
     public void Restore()

@@ -74,6 +74,38 @@ public sealed partial class Reader : IDisposable
     }
 
     /// <summary>
+    /// Copies the data folder as it stands on the disk at this instant, from any thread, for <see cref="RestartAfterKill"/>. A file
+    /// that the writer renames away meanwhile is left out, as a kill would have found it gone.
+    /// </summary>
+    public string CopyOfDisk()
+    {
+        string copy = Path.Combine(folder, $"disk-{Guid.NewGuid():N}");
+        foreach (string file in Directory.EnumerateFiles(DataDirectory, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(DataDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            try
+            {
+                File.Copy(file, target);
+            }
+            catch (FileNotFoundException)
+            {
+            }
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// Ends the app as a kill at the instant of <paramref name="disk"/> (<see cref="CopyOfDisk"/>) would have, so that nothing
+    /// written since reaches the disk, and starts it again on that folder; it runs no frame yet.
+    /// </summary>
+    public Reader RestartAfterKill(string disk) => Restart(() =>
+    {
+        Directory.Delete(DataDirectory, recursive: true);
+        Directory.Move(disk, DataDirectory);
+    });
+
+    /// <summary>
     /// Runs frames. Before each, every request and load that is not held has ended, so a run is the same every time; after each,
     /// the files that it asked for are written, unless <see cref="ReaderOptions.WaitsForFiles"/> is off.
     /// </summary>

@@ -44,6 +44,9 @@ public sealed record ReaderOptions
         init => Files = Files with { SlowFlush = TimeSpan.FromMilliseconds(value) };
     }
 
+    /// <summary>How far the server's clock runs ahead of the device's; the manual clock moves both.</summary>
+    public TimeSpan ServerClockAhead { get; init; }
+
     /// <summary>Runs before the app does, to prepare stored settings, files or network faults.</summary>
     public Action<Reader>? BeforeLaunch { get; init; }
 }

@@ -13,7 +13,7 @@ public sealed class ServerProbe : IDisposable
         var settings = new ServerOptions
         {
             DataDirectory = Path.Combine(folder, "server"),
-            Time = clock,
+            Time = options.ServerClockAhead == TimeSpan.Zero ? clock : new AheadClock(clock, options.ServerClockAhead),
             StartingDiamonds = options.Diamonds,
             StartingKeys = options.Keys,
             PageSize = options.PageSize,
@@ -73,4 +73,16 @@ public sealed class ServerProbe : IDisposable
                 line => $"{(line.Text("action") == "add" ? '+' : '-')}{line.Number("item_num")} {line.Text("chapter_uniq_id", "")}"
                     .TrimEnd()),
     ];
+}
+
+/// <summary>A clock that runs a fixed time ahead of another, in the same time zone.</summary>
+sealed class AheadClock(TimeProvider clock, TimeSpan ahead) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => clock.GetUtcNow() + ahead;
+
+    public override TimeZoneInfo LocalTimeZone => clock.LocalTimeZone;
+
+    public override long GetTimestamp() => clock.GetTimestamp();
+
+    public override long TimestampFrequency => clock.TimestampFrequency;
 }

@@ -69,10 +69,13 @@ public sealed class EarlyRecoveryTests
         Assert.Equal((2, 2), (app.Server.Keys, ProfileAssistant.main.TotalKeyNum()));
     }
 
-    /// <summary>The request times out before it reaches the server, and the next key comes by waiting meanwhile.</summary>
+    /// <summary>
+    /// The request times out before it reaches the server, and the next key comes by waiting meanwhile. The server's times show
+    /// the very schedule that waiting makes, so the recovery was not made, and the reader may try again.
+    /// </summary>
     [Theory]
-    [InlineData(0, SystemLanguage.English, "Dialog_AdvanceRecoverUnknown")]
-    [InlineData(0, SystemLanguage.Japanese, "Dialog_AdvanceRecoverUnknown")]
+    [InlineData(0, SystemLanguage.English, "Viewer_ConnectFailed")]
+    [InlineData(0, SystemLanguage.Japanese, "Viewer_ConnectFailed")]
     [InlineData(1, SystemLanguage.English, "Dialog_NoKeyRecovering")]
     public void A_key_that_came_by_waiting_is_not_taken_for_a_recovery_that_was_lost(int keys, SystemLanguage language, string told)
     {
@@ -123,7 +126,9 @@ public sealed class EarlyRecoveryTests
         Assert.False(app.Profile.recoverAdvanceView);
 
         app.Network.Restore();
-        app.Restart().UntilHome().Tap("Keys").Wait(0.4).Tap("AdvanceRecover").UntilDialog("Dialog_AdvanceRecovered");
+        app.Restart().UntilHome().UntilDialog("Common_MadeAfterAll");
+        Assert.True(app.Sees("Common_MadeAfterAllRecovery"));
+        app.Tap("Confirm").Tap("Keys").Wait(0.4).Tap("AdvanceRecover").UntilDialog("Dialog_AdvanceRecovered");
 
         Assert.True(app.Profile.recoverAdvanceView);
         Assert.Single(app.Network.Sent("advance-recovertime"));

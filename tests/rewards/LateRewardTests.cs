@@ -81,6 +81,29 @@ public sealed class LateRewardTests
         Assert.Equal(0, AdMobReward.main.ShowsWaiting);
     }
 
+    /// <summary>Two advertisements watched on the home whose rewards both come late: one recovery is sent, and told once.</summary>
+    [Fact]
+    public void Two_late_rewards_on_the_home_make_one_early_recovery()
+    {
+        using var app = Reader.Boot(new ReaderOptions { Keys = 0 });
+        app.Ads.Fault = AdFault.RewardsLate;
+        app.UntilHome();
+        foreach (int _ in (int[])[1, 2])
+        {
+            app.Until(AdManager.main.IsRewardLoaded).UntilSees("Speedup").Tap("Speedup");
+            app.UntilDialog("Dialog_AdvanceRecover").Tap("Confirm").WatchAd().Wait(2);
+        }
+        Assert.False(app.HasDialog || app.IsConnecting || app.Profile.recoverAdvanceView);
+
+        app.Ads.ReportLateRewards();
+        app.Wait(2);
+
+        Assert.Single(app.Network.Sent("advance-recovertime"));
+        Assert.Single(app.Active<DialogView>());
+        Assert.Equal("Dialog_AdvanceRecoverShow", app.Dialog.PhraseKey);
+        Assert.True(app.Profile.recoverAdvanceView);
+    }
+
     public enum Later { EarlyRecoveryAfterTheChapterEnd, BonusSlotInTheViewOpenedAgain }
 
     /// <summary>The reward of the first advertisement comes only after a second one has been closed early.</summary>

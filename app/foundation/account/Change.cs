@@ -15,8 +15,29 @@ public abstract record Change
     /// <summary>The history that books a line for it.</summary>
     public virtual HistoryBook Books => HistoryBook.None;
 
+    /// <summary>
+    /// The copies that it moves on the server: the account always, and the history whose lines of use it adds to. A grant's line
+    /// counts for no judge and no purchase, so it leaves the history's copy as it was.
+    /// </summary>
+    public bool Touches(AccountCopy copy) => copy == AccountCopy.Account || (Writes != HistoryBook.None && copy == Writes.Copy());
+
+    /// <summary>The history that books a line of use for it, which may tell it less well than <see cref="Books"/>.</summary>
+    protected virtual HistoryBook Writes => Books;
+
+    /// <summary>
+    /// Made, it moves what <paramref name="other"/> was chosen from: a chapter's key or a reset moves the story's progress, which
+    /// a screen that offered another change of that story showed as it was before.
+    /// </summary>
+    public virtual bool Moves(Change other) => false;
+
+    /// <summary>The story whose progress it is asked from; null for none.</summary>
+    public virtual int? Story => null;
+
     /// <summary>A second try with an equal name is the same change, which the account may show made already.</summary>
     public virtual bool Repeats => true;
+
+    /// <summary>The account is read right before it is sent, however current the copy: what it is for may have passed.</summary>
+    public virtual bool ReadsFirst => false;
 
     /// <summary>Whether an answer of success says that it was made; where not, the account read after it tells, as for a doubt.</summary>
     public virtual bool AnswerTells => true;
@@ -89,6 +110,10 @@ public sealed record DiamondGrant(int Amount, string Kind, Offer For) : Change
 /// </summary>
 public sealed record ChapterKey(int StoryID, int ChapterID) : Change
 {
+    public override int? Story => StoryID;
+
+    public override bool Moves(Change other) => other is ChapterKey or StoryReset && other.Story == StoryID;
+
     public override HistoryBook Books => HistoryBook.Keys;
 
     public override int Receipts(IReadOnlyList<ItemHistoryData> keys, IReadOnlyList<ItemHistoryData> diamonds) => keys.Count(ItemHistoryData.IsUse);
@@ -108,7 +133,11 @@ public sealed record ChapterKey(int StoryID, int ChapterID) : Change
 /// </summary>
 public sealed record DiamondCharge(int StoryID, int ChapterID, int Amount, string Item, bool Lucky) : Change
 {
+    public override int? Story => StoryID;
+
     public override HistoryBook Books => Item != "" || Lucky ? HistoryBook.Diamonds : HistoryBook.None;
+
+    protected override HistoryBook Writes => HistoryBook.Diamonds;
 
     public override int Receipts(IReadOnlyList<ItemHistoryData> keys, IReadOnlyList<ItemHistoryData> diamonds) =>
         Item != "" ? diamonds.Count(entry => entry.uniqId == Item) : Lucky ? diamonds.Count(ItemHistoryData.IsUse) : 0;
@@ -128,6 +157,10 @@ public sealed record StoryReset(int StoryID, int ChapterID) : Change
     public override HistoryBook Books => HistoryBook.Diamonds;
 
     public string ItemID => $"Reset_{StoryID}_{ChapterID}";
+
+    public override int? Story => StoryID;
+
+    public override bool Moves(Change other) => other.Story == StoryID;
 
     public override int Receipts(IReadOnlyList<ItemHistoryData> keys, IReadOnlyList<ItemHistoryData> diamonds) =>
         diamonds.Count(entry => entry.uniqId == ItemID);
@@ -159,11 +192,13 @@ public sealed record EarlyKeyRecovery : Change
 {
     public override bool AnswerTells => false;
 
+    public override bool ReadsFirst => true;
+
     // One made brings the next key forward once; a later one is another recovery, which the server refuses where it is used.
     public override bool Repeats => false;
 
     public override bool? IsMade(AccountFigures before, AccountFigures after) =>
-        FreeKeySchedule.Of(before).Judge(FreeKeySchedule.Of(after), Time.LocalNow) switch
+        FreeKeySchedule.Of(before).Judge(FreeKeySchedule.Of(after)) switch
         {
             RecoveryVerdict.Made => true,
             RecoveryVerdict.NotMade => false,
@@ -179,4 +214,15 @@ public enum HistoryBook
     None,
     Keys,
     Diamonds,
+}
+
+public static class HistoryBooks
+{
+    /// <summary>The copy that holds the history; the account's for none.</summary>
+    public static AccountCopy Copy(this HistoryBook book) => book switch
+    {
+        HistoryBook.Keys => AccountCopy.KeyHistory,
+        HistoryBook.Diamonds => AccountCopy.DiamondHistory,
+        _ => AccountCopy.Account,
+    };
 }

@@ -1,210 +1,51 @@
 namespace YarnBox.Foundation;
 
-// Changes on the server, by the rules of ServerChange. A change whose answer did not tell is kept with the records until a read
-// of the account judges it, and no other change is sent before that.
-public sealed partial class ProfileAssistant
+// The account service's side of the change protocol: the reads, the figures and the records that it asks for.
+public sealed partial class ProfileAssistant : ChangeProtocol.IAccount
 {
-    // The copy of the account is the server's while no change has ended since the read that filled it began.
-    int changesUnderWay;
-    long changesEnded;
-    long userReadAsOf = -1, historyReadAsOf = -1;
-
-    ServerChange? inDoubt;
-    long inDoubtAsOf;
-    bool doubtLoaded;
-
-    // The last change that a read of the account found made: a second try of it is answered without asking again.
-    Change? foundMade;
-
-    /// <summary>Sends a change with the actions for its answer.</summary>
-    delegate void Request(ApiManager.CallbackSuccess answered, ApiManager.CallbackFailer unanswered);
-
-    /// <summary>
-    /// What the caller does at each end of a change. <paramref name="Answered"/> gets the server's answer; <paramref name="Made"/>
-    /// runs where the account showed it made; <paramref name="Refused"/> gets the server's reason where there was one, and runs too
-    /// where nothing was sent or the account could not be read; <paramref name="Unknown"/>, where given, runs where the account
-    /// cannot tell.
-    /// </summary>
-    sealed record Outcome(ApiManager.CallbackSuccess Answered, Action Made, Action<JsonMap?> Refused, Action? Unknown = null)
-    {
-        /// <summary>Where given, runs in place of a refusal when the change is in doubt and the account cannot be read.</summary>
-        public Action? Unsettled { get; init; }
-    }
+    ChangeProtocol Protocol => field ??= NewProtocol();
 
     /// <summary>A change may have been made without a word, and no read of the account has settled it yet.</summary>
-    public bool IsInDoubt => Doubt is not null;
-
-    /// <summary>
-    /// The copy of the account is what the server holds: no change has ended since its last read, and no free key has come due,
-    /// which the server has counted and the copy has not.
-    /// </summary>
-    bool IsCopyCurrent => changesUnderWay == 0 && userReadAsOf == changesEnded && !IsFreeKeyDue();
-
-    ServerChange? Doubt
-    {
-        get
-        {
-            if (!doubtLoaded)
-                (doubtLoaded, inDoubt) = (true, ServerChange.InDoubt(local_profile.changeInDoubt));
-            return inDoubt;
-        }
-    }
+    public bool IsInDoubt => Protocol.IsInDoubt;
 
     /// <summary>
     /// Reads the account first when a change is in doubt, so that what it shows is known before the reader can act again;
-    /// <paramref name="unread"/> runs instead when it cannot be read.
+    /// <paramref name="unread"/> runs instead when it cannot be read. A screen that offers <paramref name="about"/> tells of it
+    /// itself where it is found made; any other change found made is told by the notice.
     /// </summary>
-    public void SettleDoubt(Action then, Action unread) => SettleKept(Scenes.WhileActive(then), Scenes.WhileActive(unread));
+    public void SettleDoubt(Action then, Action unread, Change? about = null) =>
+        Protocol.Settle(Scenes.WhileActive(then), Scenes.WhileActive(unread), about);
 
-    void Make(Change change, Request send, Outcome outcome)
+    ChangeProtocol NewProtocol()
     {
-        SettleKept(Ready, Unsettled);
-
-        // A second try of a change that the account could not tell is told so again, and not sent.
-        void Unsettled()
-        {
-            if (Doubt is { State: ChangeState.Unknown } kept && kept.Change == change)
-                Tell(kept, outcome);
-            else
-                Unreachable();
-        }
-
-        void Ready()
-        {
-            if (change.Repeats && foundMade == change)
-            {
-                outcome.Made();
-                return;
-            }
-            foundMade = null;
-            WithFigures(change, Send, Unreachable);
-        }
-
-        void Send(AccountFigures before)
-        {
-            var asked = new ServerChange(change, before);
-            changesUnderWay++;
-            if (change.Books == HistoryBook.Diamonds)
-                IsHistoryCurrent = false;
-            else if (change.Books == HistoryBook.Keys)
-                isKeyHistoryCurrent = false;
-            send(Answered, Unanswered);
-
-            void Answered(object? answer)
-            {
-                Ended();
-                if (!change.AnswerTells)
-                {
-                    asked.AnsweredUntold();
-                    Doubted();
-                    return;
-                }
-                asked.Answered();
-                TakeEffect(change);
-                outcome.Answered(answer);
-            }
-
-            void Unanswered(WebRequest _, JsonMap? refusal)
-            {
-                Ended();
-                asked.Failed(refusal);
-                if (asked.State == ChangeState.Refused)
-                    outcome.Refused(refusal);
-                else
-                    Doubted();
-            }
-
-            void Doubted()
-            {
-                Keep(asked);
-                Settle(asked, () => Tell(asked, outcome), outcome.Unsettled ?? Unreachable);
-            }
-        }
-
-        void Unreachable() => outcome.Refused(null);
+        var protocol = new ChangeProtocol(this);
+        protocol.FoundMade += MadeAfterAllNotice.Show;
+        return protocol;
     }
 
-    static void Tell(ServerChange judged, Outcome outcome)
+    void Make(Change change, ChangeProtocol.Request send, Action<ChangeResult> ended, Func<bool>? wanted = null) =>
+        Protocol.Make(change, send, ended, wanted);
+
+    void ChangeProtocol.IAccount.ReadUser(Action read, Action unread) => RereadUser(read, unread);
+
+    void ChangeProtocol.IAccount.ReadHistory(Action read, Action unread) => RereadHistory(read, unread);
+
+    bool ChangeProtocol.IAccount.IsFreeKeyDue => IsFreeKeyDue();
+
+    AccountFigures ChangeProtocol.IAccount.Figures(Change change, bool withHistory) => Figures(change, withHistory);
+
+    void ChangeProtocol.IAccount.TakeEffect(Change change) => TakeEffect(change);
+
+    string ChangeProtocol.IAccount.RecordedDoubt => local_profile.changeInDoubt;
+
+    // Written at once, not a frame later: a change goes on record before its request leaves.
+    void ChangeProtocol.IAccount.Record(string doubt)
     {
-        switch (judged.State)
-        {
-            case ChangeState.Made:
-                outcome.Made();
-                break;
-            case ChangeState.Unknown when outcome.Unknown is { } unknown:
-                unknown();
-                break;
-            default:
-                outcome.Refused(null);
-                break;
-        }
+        local_profile.changeInDoubt = doubt;
+        UserProfileUtils.WriteProfileOnDevice(local_profile);
     }
 
-    // No change is sent while a kept one is unsettled: the account would show the two as one.
-    void SettleKept(Action then, Action unread)
-    {
-        if (Doubt is { } kept)
-            Settle(kept, () => (inDoubt == kept ? unread : then)(), unread);
-        else
-            then();
-    }
-
-    // Reads what judges the change, after it: the history too where it books the change, though the account alone may do.
-    void Settle(ServerChange doubt, Action then, Action unread)
-    {
-        RereadUser(
-            doubt.Change.InHistory
-                ? () => RereadHistory(() => Judged(withHistory: true), () => Judged(withHistory: false))
-                : () => Judged(withHistory: false),
-            unread);
-
-        void Judged(bool withHistory)
-        {
-            if (inDoubt == doubt)
-                Judge(doubt, withHistory);
-            then();
-        }
-    }
-
-    // Any read of the account that began after the change ended judges it, where the history is not needed or is as new.
-    void JudgeOnRead()
-    {
-        if (Doubt is { } doubt && userReadAsOf >= inDoubtAsOf && (!doubt.Change.InHistory || historyReadAsOf >= inDoubtAsOf))
-            Judge(doubt, withHistory: true);
-    }
-
-    // A change that the account cannot tell is kept where the history, once it can be read, may tell it yet.
-    void Judge(ServerChange doubt, bool withHistory)
-    {
-        doubt.Judge(Figures(doubt.Change, withHistory));
-        if (doubt.State == ChangeState.Made)
-        {
-            TakeEffect(doubt.Change);
-            foundMade = doubt.Change;
-        }
-        if (doubt.State == ChangeState.Unknown && doubt.Change.InHistory && !withHistory)
-            Keep(doubt);
-        else
-            Forget();
-    }
-
-    // The figures to judge a change by come from the server: where the copy may lag behind it, the account is read first.
-    void WithFigures(Change change, Action<AccountFigures> then, Action unread)
-    {
-        bool historyCurrent = change.Books switch
-        {
-            HistoryBook.Diamonds => IsHistoryCurrent,
-            HistoryBook.Keys => isKeyHistoryCurrent,
-            _ => true,
-        };
-        Action withHistory = historyCurrent ? Taken : () => RereadHistory(Taken, unread);
-        if (IsCopyCurrent)
-            withHistory();
-        else
-            RereadUser(withHistory, unread);
-
-        void Taken() => then(Figures(change, withHistory: true));
-    }
+    void ChangeProtocol.IAccount.OnDisk(Action written) => StoredSettings.SaveThen(written);
 
     // A free key that has come back since the last read is not in the copy.
     bool IsFreeKeyDue() =>
@@ -245,28 +86,4 @@ public sealed partial class ProfileAssistant
         }
         SaveUserInventory();
     }
-
-    // Kept with the profile, so that a restart does not forget it.
-    void Keep(ServerChange doubt)
-    {
-        (inDoubt, inDoubtAsOf, local_profile.changeInDoubt) = (doubt, changesEnded, doubt.Text);
-        SaveUserInventory();
-    }
-
-    void Forget()
-    {
-        if (inDoubt is null && local_profile.changeInDoubt == "")
-            return;
-        (inDoubt, local_profile.changeInDoubt) = (null, "");
-        SaveUserInventory();
-    }
-
-    void Ended()
-    {
-        changesUnderWay--;
-        changesEnded++;
-    }
-
-    // A read that begins while a change is under way may show the account before or after it.
-    long ReadBegins() => changesUnderWay == 0 ? changesEnded : -1;
 }

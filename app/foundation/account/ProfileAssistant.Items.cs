@@ -18,11 +18,8 @@ public sealed partial class ProfileAssistant
     public IReadOnlyList<ItemHistoryData> KeyHistoryData => mKeyHistoryData;
     public IReadOnlyList<ItemHistoryData> DiaHistoryData => mDiaHistoryData;
 
-    /// <summary>The history has been read since the launch and since the last diamond use, whose answer may have been lost.</summary>
-    public bool IsHistoryCurrent { get; private set; }
-
-    // The same of the key history, which a key spent on a chapter outdates.
-    bool isKeyHistoryCurrent;
+    /// <summary>The diamond history is the server's, by the one rule of the copies (<see cref="ChangeProtocol.IsCurrent"/>).</summary>
+    public bool IsHistoryCurrent => Protocol.IsCurrent(AccountCopy.DiamondHistory);
 
     public int TotalKeyNum() => local_profile[Inventory.Keys] + local_profile[Inventory.FreeKeys];
 
@@ -50,11 +47,12 @@ public sealed partial class ProfileAssistant
 
     /// <summary>
     /// Spends a key, unless <see cref="IsKeyPaid"/>. It answers before the balances have been read again. <paramref name="unknown"/>,
-    /// where given, runs in place of a false where the account cannot tell whether the key was taken.
+    /// where given, runs in place of a false where the account cannot tell whether the key was taken; <paramref name="moved"/>,
+    /// where given, runs in place of a false where nothing was sent because a change found made meanwhile moved the story.
     /// </summary>
-    public void UseKeyChapter(int story_id, int chapter_id, Action<bool> callback, Action? unknown = null)
+    public void UseKeyChapter(int story_id, int chapter_id, Action<bool> callback, Action? unknown = null, Action? moved = null)
     {
-        var (done, untold) = (Scenes.WhileActive(callback), Scenes.WhileActive(unknown));
+        var (done, untold, anew) = (Scenes.WhileActive(callback), Scenes.WhileActive(unknown), Scenes.WhileActive(moved));
         // The server spends the key before the scene changes, so a retry must not spend another.
         if (IsKeyPaid(chapter_id))
         {
@@ -65,13 +63,17 @@ public sealed partial class ProfileAssistant
             new ChapterKey(story_id, chapter_id),
             (answered, unanswered) =>
                 ApiPurchaseManager.Instance.RequestPostUseKey(AccountID(), story_id, chapter_id, 1, answered, unanswered),
-            new Outcome(_ => Spent(), () => done(true), _ => done(false), unknown is null ? null : untold));
-
-        void Spent()
-        {
-            RereadUser(null);
-            done(true);
-        }
+            result =>
+            {
+                if (result is { End: ChangeEnd.Made, Answered: true })
+                    RereadUser(null);
+                if (result.End == ChangeEnd.Unknown && unknown is not null)
+                    untold();
+                else if (result.Superseded && moved is not null)
+                    anew();
+                else
+                    done(result.End == ChangeEnd.Made);
+            });
     }
 
     /// <summary>
@@ -98,14 +100,14 @@ public sealed partial class ProfileAssistant
     /// Starts the story over for <see cref="StoryReset.Price"/> diamonds, spent as an item that names the story and the chapter.
     /// Its records are reset as soon as the charge is known made, even where the caller is gone.
     /// </summary>
-    public void ResetStory(int story_id, int chapter_id, Action? complete, Action? failed)
+    public void ResetStory(int story_id, int chapter_id, Action? complete, Action? failed, Action? moved = null)
     {
         var reset = new StoryReset(story_id, chapter_id);
         Charge(
             reset,
             (answered, unanswered) => ApiPurchaseManager.Instance.RequestPostUseDia(
                 AccountID(), story_id, chapter_id, StoryReset.Price, reset.ItemID, answered, unanswered),
-            complete, failed);
+            complete, failed, moved: moved);
     }
 
     /// <summary>Reads both histories again; <paramref name="callback"/> runs after success and after failure.</summary>
@@ -117,28 +119,47 @@ public sealed partial class ProfileAssistant
         ApiStoryManager.Instance.RequestPostReviewWrite(
             AccountID(), story_id, chapter_id, star, review, is_spoiler, _ => success?.Invoke(), Failure(failed));
 
-    void Grant(Change grant, Request send, Action? callback, Action? failed)
+    void Grant(Change grant, ChangeProtocol.Request send, Action? callback, Action? failed)
     {
-        var done = Scenes.WhileActive(callback);
-        Make(grant, send, new Outcome(_ => RereadUser(done), done, Refused(failed)));
+        var (done, refused) = (Scenes.WhileActive(callback), Scenes.WhileActive(failed));
+        Make(grant, send, result =>
+        {
+            if (result.End != ChangeEnd.Made)
+                refused();
+            else if (result.Answered)
+                RereadUser(done);
+            else
+                done();
+        });
     }
 
-    void Charge(Change charge, Request send, Action? complete, Action? failed, Action? unknown = null)
+    void Charge(
+        Change charge, ChangeProtocol.Request send, Action? complete, Action? failed, Action? unknown = null, Action? moved = null)
     {
-        var done = Scenes.WhileActive(complete);
-        Make(charge, send, new Outcome(Charged, done, Refused(failed), unknown is null ? null : Scenes.WhileActive(unknown)));
-
-        void Charged(object? _)
+        var (done, refused) = (Scenes.WhileActive(complete), Scenes.WhileActive(failed));
+        var (untold, anew) = (Scenes.WhileActive(unknown), Scenes.WhileActive(moved));
+        Make(charge, send, result =>
         {
-            RereadUser(null);
-            RereadHistory(done);
-        }
+            if (result is { End: ChangeEnd.Made, Answered: true })
+            {
+                RereadUser(null);
+                RereadHistory(done);
+            }
+            else if (result.End == ChangeEnd.Made)
+                done();
+            else if (result.End == ChangeEnd.Unknown && unknown is not null)
+                untold();
+            else if (result.Superseded && moved is not null)
+                anew();
+            else
+                refused();
+        });
     }
 
     /// <summary>Reads both histories again; <paramref name="unread"/>, if given, runs instead of then on failure.</summary>
     void RereadHistory(Action? then, Action? unread = null)
     {
-        long asOf = ReadBegins();
+        var (keysAsOf, diamondsAsOf) = (Protocol.ReadBegins(AccountCopy.KeyHistory), Protocol.ReadBegins(AccountCopy.DiamondHistory));
         ApiUserManager.Instance.RequestGetItemHistory(
             AccountID(),
             answer =>
@@ -146,8 +167,9 @@ public sealed partial class ProfileAssistant
                 var both = Answers.Read(answer, json => new[] { History(json, "itemKeyTransaction"), History(json, "itemDiaTransaction") });
                 if (both is [var keys, var dia])
                 {
-                    (mKeyHistoryData, mDiaHistoryData, IsHistoryCurrent, isKeyHistoryCurrent, historyReadAsOf) = (keys, dia, true, true, asOf);
-                    JudgeOnRead();
+                    (mKeyHistoryData, mDiaHistoryData) = (keys, dia);
+                    Protocol.Filled(AccountCopy.KeyHistory, keysAsOf);
+                    Protocol.Filled(AccountCopy.DiamondHistory, diamondsAsOf);
                 }
                 (both is not null ? then : unread ?? then)?.Invoke();
             },

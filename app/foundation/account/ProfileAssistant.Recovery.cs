@@ -8,36 +8,47 @@ public sealed partial class ProfileAssistant
     // The server's refusal of a second early recovery.
     const int AlreadyRecovered = 409;
 
-    /// <summary>Rolls the day and asks for the free-key recovery; <paramref name="callback"/> runs only when a user is answered.</summary>
+    /// <summary>
+    /// Rolls the day and asks for the free-key recovery; <paramref name="callback"/> runs only when a user is answered. The free
+    /// key moves the balances, so it is asked in the changes' turn: after a change under way, and not while one is in doubt that
+    /// a read of the account cannot settle, which it would hide.
+    /// </summary>
     public void CheckDailyKey(Action? callback)
     {
         var done = Scenes.WhileActive(callback);
-        long asOf = ReadBegins();
-        ApiUserManager.Instance.RequestPostUserRecover(
-            AccountID(),
-            answer =>
+        Protocol.InTurn(
+            release =>
             {
-                if ((answer as JsonMap)?.ContainsKey("result") == true || !Take(ServerUser.In(answer), asOf))
-                    return;
-                local_profile.recoverAdvanceView = false;
-                done();
-                ScheduleReminder();
+                long asOf = Protocol.ReadBegins(AccountCopy.Account);
+                ApiUserManager.Instance.RequestPostUserRecover(
+                    AccountID(),
+                    answer =>
+                    {
+                        release();
+                        if ((answer as JsonMap)?.ContainsKey("result") == true || !Take(ServerUser.In(answer), asOf))
+                            return;
+                        local_profile.recoverAdvanceView = false;
+                        done();
+                        ScheduleReminder();
+                    },
+                    (_, _) => release());
             },
-            Failure(null));
+            () => { });
         RollDay();
         ScheduleReminder();
     }
 
     /// <summary>Seconds to the next free key, 0 or less once it is due; -1 when none is recovering.</summary>
     public int GetNextKeyRecoverSec() =>
-        local_profile[Inventory.FreeKeys] <= 1 && ServerTime(local_profile.last_recover_time) is not null
+        local_profile[Inventory.FreeKeys] < FreeKeySchedule.MostKeys && ServerTime(local_profile.last_recover_time) is not null
         && ServerTime(local_profile.next_recover_time) is { } next
             ? int.CreateSaturating((next - Time.LocalNow).TotalSeconds)
             : -1;
 
     /// <summary>
-    /// Whether the early recovery may be offered, as the device's copy of the account has it: only for a key on its way, since
-    /// with none the server has nothing to bring forward; and once per recovery cycle.
+    /// The one rule of the early recovery, as the device's copy of the account has it: only for a key on its way, since with none
+    /// the server has nothing to bring forward; and once per recovery cycle. It is asked again in the changes' turn, right before
+    /// a recovery would be sent.
     /// </summary>
     public EarlyRecoveryOffer EarlyRecoveryOffer() =>
         GetNextKeyRecoverSec() <= 0 ? Foundation.EarlyRecoveryOffer.NoKeyOnItsWay
@@ -60,56 +71,51 @@ public sealed partial class ProfileAssistant
 
     /// <summary>
     /// Brings the next free key forward, as the reward of an advertisement. The account is read first, and nothing is sent unless
-    /// a key counts down there. The recovery counts as made, and is marked used, only where the account read after it shows the
-    /// next key sooner than waiting alone brings it: a server that answers "done" is not taken at its word.
+    /// <see cref="EarlyRecoveryOffer()"/> is open there. The recovery counts as made, and is marked used, only where the account
+    /// read after it shows the next key sooner than waiting alone brings it: a server that answers "done" is not taken at its word.
     /// </summary>
     public void KeyAdvanceRecover(Action<EarlyRecoveryOutcome> ended)
     {
         var tell = Scenes.WhileActive(ended);
-        RereadUser(SendIfKeyOnItsWay, () => tell(EarlyRecoveryOutcome.Failed));
-
-        void SendIfKeyOnItsWay()
-        {
-            if (GetNextKeyRecoverSec() <= 0)
+        Make(
+            new EarlyKeyRecovery(),
+            (answered, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(AccountID(), answered, unanswered),
+            result =>
             {
-                tell(EarlyRecoveryOutcome.NoKeyOnItsWay);
-                return;
-            }
-            bool answered = false;
-            Make(
-                new EarlyKeyRecovery(),
-                (done, unanswered) => ApiUserManager.Instance.RequestPostUserAdvanceRecover(
-                    AccountID(),
-                    answer =>
-                    {
-                        answered = true;
-                        done(answer);
-                    },
-                    unanswered),
-                new Outcome(_ => { }, () => tell(EarlyRecoveryOutcome.Sooner), Refused, Untold)
+                switch (result.End)
                 {
-                    Unsettled = () => tell(EarlyRecoveryOutcome.Unknown),
-                });
-
-            // The server makes nothing of a key that came back by waiting before the request did.
-            void Untold() => tell(GetNextKeyRecoverSec() <= 0 ? EarlyRecoveryOutcome.NoKeyOnItsWay : EarlyRecoveryOutcome.Unknown);
-
-            void Refused(JsonMap? answer)
-            {
-                if (answer?.Text("status", "") == $"{AlreadyRecovered}")
-                {
-                    MarkRecoveredEarly();
-                    RereadUser(() => tell(EarlyRecoveryOutcome.AlreadyUsed));
+                    case ChangeEnd.Made:
+                        tell(EarlyRecoveryOutcome.Sooner);
+                        break;
+                    case ChangeEnd.Refused when result.Reason?.Text("status", "") == $"{AlreadyRecovered}":
+                        MarkRecoveredEarly();
+                        RereadUser(() => tell(EarlyRecoveryOutcome.AlreadyUsed));
+                        break;
+                    case ChangeEnd.Refused:
+                        tell(EarlyRecoveryOutcome.Failed);
+                        break;
+                    // An answer of "done" that the account does not bear out cannot be told.
+                    case ChangeEnd.Unknown:
+                    case ChangeEnd.NotMade when result.Answered:
+                        Untold();
+                        break;
+                    case ChangeEnd.Unreachable when result.InDoubt:
+                        tell(EarlyRecoveryOutcome.Unknown);
+                        break;
+                    default:
+                        tell(EarlyRecoveryOffer() switch
+                        {
+                            Foundation.EarlyRecoveryOffer.NoKeyOnItsWay => EarlyRecoveryOutcome.NoKeyOnItsWay,
+                            Foundation.EarlyRecoveryOffer.Used => EarlyRecoveryOutcome.AlreadyUsed,
+                            _ => EarlyRecoveryOutcome.Failed,
+                        });
+                        break;
                 }
-                else if (answer is not null)
-                    tell(EarlyRecoveryOutcome.Failed);
-                // The account read after it does not show it made, and an answer of "done" that it does not bear out cannot be told.
-                else if (answered)
-                    Untold();
-                else
-                    tell(GetNextKeyRecoverSec() <= 0 ? EarlyRecoveryOutcome.NoKeyOnItsWay : EarlyRecoveryOutcome.Failed);
-            }
-        }
+            },
+            wanted: () => EarlyRecoveryOffer() == Foundation.EarlyRecoveryOffer.Open);
+
+        // The server makes nothing of a key that came back by waiting before the request did.
+        void Untold() => tell(GetNextKeyRecoverSec() <= 0 ? EarlyRecoveryOutcome.NoKeyOnItsWay : EarlyRecoveryOutcome.Unknown);
     }
 
     void MarkRecoveredEarly()
@@ -146,7 +152,7 @@ public sealed partial class ProfileAssistant
         if (!notifications.IsInitialized || seconds <= 0)
             return;
         notifications.CancelAll();
-        int untilFull = local_profile[Inventory.FreeKeys] == 1 ? seconds : seconds + FreeKeySchedule.SecondsPerKey;
+        int untilFull = seconds + (FreeKeySchedule.MostKeys - 1 - local_profile[Inventory.FreeKeys]) * FreeKeySchedule.SecondsPerKey;
         notifications.Schedule(untilFull, Phrase.Of("Common_PushKey"), Phrase.Of("Common_PushKeyRecover"));
     }
 }

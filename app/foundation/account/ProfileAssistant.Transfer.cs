@@ -15,7 +15,27 @@ public sealed partial class ProfileAssistant
         void Try(bool again) => Make(
             new PasswordChange(),
             (answered, unanswered) => ApiUserManager.Instance.RequestPostUserPassword(AccountID(), password, answered, unanswered),
-            new Outcome(_ => RereadUser(done), done, _ => refused(), again ? untold : () => Try(again: true)) { Unsettled = untold });
+            result =>
+            {
+                switch (result.End)
+                {
+                    case ChangeEnd.Made when result.Answered:
+                        RereadUser(done);
+                        break;
+                    case ChangeEnd.Made:
+                        done();
+                        break;
+                    case ChangeEnd.Unknown when !again:
+                        Try(again: true);
+                        break;
+                    case ChangeEnd.Unknown or ChangeEnd.Unreachable when again || result.InDoubt:
+                        untold();
+                        break;
+                    default:
+                        refused();
+                        break;
+                }
+            });
     }
 
     /// <summary>Makes another account this device's. Its ids and balances replace the profile's; the rest of the profile stays.</summary>
@@ -32,7 +52,6 @@ public sealed partial class ProfileAssistant
                 refused();
                 return;
             }
-            (IsHistoryCurrent, isKeyHistoryCurrent) = (false, false);
             RereadHistory(null);
             SaveAccountThen(() =>
             {

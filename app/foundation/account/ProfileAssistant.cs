@@ -41,7 +41,7 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
     /// <summary>Creates the account, trying new ids until the server takes one.</summary>
     public void CreateAccountID(Action? retrying = null, int failures = 0)
     {
-        long asOf = ReadBegins();
+        long asOf = Protocol.ReadBegins(AccountCopy.Account);
         ApiUserManager.Instance.RequestPostCreateUser(RandomNumberGenerator.GetString(passwordChars, PASS_NUM), Created, (_, _) => Retry());
 
         void Created(object? answer)
@@ -99,12 +99,6 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
         return (_, _) => inScene();
     }
 
-    static Action<JsonMap?> Refused(Action? failed)
-    {
-        var inScene = Scenes.WhileActive(failed);
-        return _ => inScene();
-    }
-
     void FinishSetting()
     {
         var callback = mCallback;
@@ -115,7 +109,7 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
     /// <summary>Reads the user again; <paramref name="unread"/>, where given, runs instead of <paramref name="then"/> on failure.</summary>
     void RereadUser(Action? then, Action? unread = null)
     {
-        long asOf = ReadBegins();
+        long asOf = Protocol.ReadBegins(AccountCopy.Account);
         ApiUserManager.Instance.RequestGetUser(
             local_profile.userID,
             answer =>
@@ -128,7 +122,7 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
             (_, _) => (unread ?? then)?.Invoke());
     }
 
-    /// <summary>Copies a user that the server answered; <paramref name="asOf"/> is what <see cref="ReadBegins"/> said as it was asked.</summary>
+    /// <summary>Copies a user that the server answered; <paramref name="asOf"/> is the stamp of its read, as it was asked.</summary>
     bool Take(ServerUser? user, long asOf)
     {
         if (user is null)
@@ -136,13 +130,12 @@ public sealed partial class ProfileAssistant : MainComponent<ProfileAssistant>
         // What was in doubt, or paid, belongs to the account that the device had before an import.
         if (local_profile.userID > 0 && user.UserID != local_profile.userID)
         {
-            Forget();
-            (foundMade, asOf) = (null, -1);
+            Protocol.AccountReplaced();
+            asOf = -1;
             local_profile.paidChapters.Clear();
         }
         user.CopyTo(local_profile);
-        userReadAsOf = asOf;
-        JudgeOnRead();
+        Protocol.Filled(AccountCopy.Account, asOf);
         SaveUserInventory();
         return true;
     }

@@ -42,6 +42,7 @@ public sealed partial class ChapterView
                 Home.CloseConnectingView();
                 Home.StatusUpdate();
                 Home.ShowConnectFailed();
-            });
+            },
+            moved: StartAgain);
     }
 }

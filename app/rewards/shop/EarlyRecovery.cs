@@ -25,7 +25,8 @@ public static class EarlyRecovery
             if (account.IsInDoubt || account.EarlyRecoveryOffer() == EarlyRecoveryOffer.NoKeyOnItsWay)
                 overlay.Show();
             var failed = Ended(screen.ShowConnectFailed);
-            account.SettleDoubt(() => account.ReadEarlyRecoveryOffer(offer => Ended(() => Offered(offer, open))(), failed), failed);
+            account.SettleDoubt(
+                () => account.ReadEarlyRecoveryOffer(offer => Ended(() => Offered(offer, open))(), failed), failed, new EarlyKeyRecovery());
         }
 
         void Offered(EarlyRecoveryOffer offer, Action open)
@@ -88,10 +89,16 @@ public static class EarlyRecovery
                 EarlyRecoveryOutcome.Sooner => () =>
                     screen.CreateDialogView(DIALOG_ICON_IMAGE_KEY, Phrase.Of("Dialog_AdvanceRecoverShow"), null, Phrase.Yes),
                 EarlyRecoveryOutcome.NoKeyOnItsWay => () => Notice("Dialog_NoKeyRecovering"),
+                // The home says nothing of a recovery used, as it offers none then: a second late reward has made nothing.
+                EarlyRecoveryOutcome.AlreadyUsed when quiet => Nothing,
                 EarlyRecoveryOutcome.AlreadyUsed => () => Notice("Dialog_AdvanceRecovered"),
                 EarlyRecoveryOutcome.Unknown => () => Notice("Dialog_AdvanceRecoverUnknown", "Dialog_AdvanceRecoverUnknownSub"),
                 _ => screen.ShowConnectFailed,
             })();
+        }
+
+        static void Nothing()
+        {
         }
 
         void Notice(string message, string? sub = null) =>

@@ -109,9 +109,11 @@ static partial class Flows
         (app.CanTap("Start") ? app : app.Tap(Title)).Tap("Start");
     }
 
+    // A change in doubt is settled before the question of the key.
     static void StartForAKey(Reader app)
     {
         StartFree(app);
+        app.Until(() => app.HasDialog || !app.IsConnecting);
         if (app.HasDialog)
             app.Tap("Common_Yes");
     }

@@ -114,17 +114,26 @@ public sealed class PaidOnceTests
         app.Network.Restore();
 
         if (!restarted)
-            app.Tap("LoginKey").UntilSees("Bonus_CollectedLoginKey").Tap("Confirm");
-        else if (name == "chapter for a key")
-            flow.Try(app.Restart().UntilHome());
+            app.Tap("LoginKey");
         else
             app.Restart().UntilHome();
-        app.Until(() => flow.IsDone(app) || name == "reset").Wait(1);
+        // The reader hears of it once, whichever read finds it.
+        app.UntilDialog("Common_MadeAfterAll");
+        Assert.Single(app.Texts, Phrase.Of("Common_MadeAfterAll"));
+        app.Tap("Confirm");
+        if (!restarted)
+            app.UntilDialog("Bonus_CollectedLoginKey").Tap("Confirm");
+        else if (name == "chapter for a key")
+            flow.Try(app);
+        else if (name == "reset")
+            app.Tap("A Tale").UntilSees("Start");
+        app.Until(() => flow.IsDone(app)).Wait(1);
 
         Assert.Single(app.Network.Sent(request));
         if (name == "reset")
             Assert.Equal(-1, StoryDataManager.main.LoadStorySaveData(1).nextReadNum);
-        Assert.True(flow.IsDone(app) || name == "reset");
+        Assert.True(flow.IsDone(app));
+        Assert.DoesNotContain(Phrase.Of("Common_MadeAfterAll"), app.Texts);
         Assert.Equal(restarted ? flow.Booked : "+1 +1", Flow.BookedFor(app));
     }
 
@@ -255,7 +264,7 @@ public sealed class PaidOnceTests
         app.Network.Restore();
 
         // The review's diamond was made; the first daily slot, of the same amount, is another offer and is paid.
-        app.Tap("ReturnHome").UntilHome();
+        app.Tap("ReturnHome").UntilHome().UntilDialog("Common_MadeAfterAll").Tap("Confirm");
         app.Profile[Inventory.DailyContinuousLogin] = 1;
         app.Tap("Bonus").Wait(0.4).Tap("Slot0").Until(() => app.Profile[Inventory.DailyRewardCount] == 1).Wait(1);
 

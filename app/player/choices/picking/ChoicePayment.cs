@@ -50,7 +50,9 @@ static class ChoicePayment
         {
             if (account.CheckPurchsedDiaItem(price.ItemID))
                 account.GetUserData(AfterOverlay(() => paid(false)));
-            else if (account.IsHistoryCurrent)
+            // A change in doubt is the account's to tell, as it sends nothing while that is unsettled: a second try of the same
+            // pick hears again that it cannot be told yet.
+            else if (account.IsHistoryCurrent || account.IsInDoubt)
                 Spend();
             else
                 refused();
