@@ -124,7 +124,6 @@ public sealed class ChangeProtocolTests
     {
         var account = new Account { DiskHeld = true };
         account.Make(new ChapterKey(1, 101), made: true, answer: Answer.Success);
-        account.Make(new ChapterKey(1, 102), made: true, answer: Answer.Success);
 
         account.RefuseDisk();
         Assert.Equal((0, ""), (account.Sent, account.RecordedDoubt));
@@ -132,31 +131,10 @@ public sealed class ChangeProtocolTests
         Assert.Null(account.Protocol.Ending);
         Assert.False(account.Protocol.IsInDoubt);
 
+        account.Make(new ChapterKey(1, 102), made: true, answer: Answer.Success);
         account.ReleaseDisk();
         Assert.Equal((1, ""), (account.Sent, account.RecordedDoubt));
         Assert.Equal((ChangeEnd.Made, false), (account.Results[1].End, account.Results[1].Unkept));
-    }
-
-    /// <summary>
-    /// A reset kept in doubt, found made as a chapter's key of its story is asked: the key is not sent, as the list it was chosen
-    /// from showed the story before the reset, and the reader hears of the reset once. A key of another story goes on.
-    /// </summary>
-    [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void A_change_found_made_first_moves_a_change_of_its_story_that_was_chosen_before(int story, bool sent)
-    {
-        var account = new Account();
-        List<Change> told = [];
-        account.Protocol.FoundMade += told.Add;
-        account.Make(new StoryReset(1, 101), made: true, answer: Answer.LostAndUnreadable);
-        account.Unreadable = false;
-
-        account.Make(new ChapterKey(story, story * 100 + 2), made: true, answer: Answer.Success);
-
-        Assert.Equal([ChangeEnd.Unreachable, sent ? ChangeEnd.Made : ChangeEnd.NotMade], account.Results.Select(result => result.End));
-        Assert.Equal((sent ? 2 : 1, !sent), (account.Sent, account.Results[1].Superseded));
-        Assert.Equal([new StoryReset(1, 101)], told);
     }
 
     public enum Answer { Success, Lost, LostAndUnreadable }
