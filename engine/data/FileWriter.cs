@@ -68,7 +68,14 @@ public sealed class FileWriter : IDisposable
     /// frame included, is on the disk; so soon after, when it is already. A write that fails is tried again, and
     /// <paramref name="then"/> waits for it.
     /// </summary>
-    public void WhenWritten(Action then) => Live().WhenWritten(then);
+    public void WhenWritten(Action then) => Live().WhenWritten(then, null);
+
+    /// <summary>
+    /// As <see cref="WhenWritten(Action)"/>, but where saving stops first (a turn that holds some of it fails, for the second time
+    /// in a row or more: the moment the holders are told), runs <paramref name="failed"/> instead, on the writer's thread. Only one
+    /// of the two runs. The files are still kept, and tried again.
+    /// </summary>
+    public void WhenWritten(Action then, Action failed) => Live().WhenWritten(then, failed);
 
     /// <summary>
     /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again. Files that wait for

@@ -119,13 +119,13 @@ sealed class FolderWriter : ITurnWriter
         return [.. found.Where(path => Read(path) is not null).Order(StringComparer.Ordinal)];
     }
 
-    public void WhenWritten(Action then)
+    public void WhenWritten(Action then, Action? failed)
     {
         var frame = frames.Value!;
         if (frame.IsOpen)
-            frame.Written.Add(then);
+            frame.Written.Add(new(then, failed));
         else
-            Enqueue([], [then]);
+            Enqueue([], [new(then, failed)]);
     }
 
     public TimeSpan TakeLongestWait() => TimeSpan.FromTicks(Interlocked.Exchange(ref longestWaitTicks, 0));
@@ -294,7 +294,7 @@ sealed class FolderWriter : ITurnWriter
         frame.Written.Clear();
     }
 
-    void Enqueue(IEnumerable<KeyValuePair<string, byte[]?>> asks, IEnumerable<Action> written)
+    void Enqueue(IEnumerable<KeyValuePair<string, byte[]?>> asks, IEnumerable<Waiter> written)
     {
         long start = Stopwatch.GetTimestamp();
         queue.Enqueue(asks, written, ListFolderOf);
@@ -314,7 +314,7 @@ sealed class FolderWriter : ITurnWriter
     sealed class Frame
     {
         public OrderedDictionary<string, byte[]?> Asks { get; } = [];
-        public List<Action> Written { get; } = [];
+        public List<Waiter> Written { get; } = [];
         public bool IsOpen { get; set; }
     }
 }

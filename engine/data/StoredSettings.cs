@@ -40,18 +40,31 @@ public static class StoredSettings
     /// Saves now, and runs <paramref name="onDisk"/> at the start of a frame once the settings are on the disk, with all else that
     /// was asked for up to now. It is for what the reader must not lose twice; the frames go on meanwhile.
     /// </summary>
-    public static void SaveThen(Action onDisk)
+    public static void SaveThen(Action onDisk) => SaveThen(onDisk, null);
+
+    /// <summary>
+    /// As <see cref="SaveThen(Action)"/>, but where saving stops before the settings are on the disk (the moment the reader is
+    /// told so), runs <paramref name="unsaved"/> at the start of a frame instead. Only one of the two runs; the writer still keeps
+    /// the settings, and tries them again.
+    /// </summary>
+    public static void SaveThen(Action onDisk, Action? unsaved)
     {
         var runtime = Runtime.Current;
         File.Save();
         // The writer's thread may hold the last callback it ran for as long as it then waits, so the callback lets go of the
-        // action, and with it the scene that the action belongs to.
-        Action? pending = onDisk;
-        runtime.Files.WhenWritten(() =>
+        // actions, and with them the scene that they belong to.
+        Action? written = onDisk, failed = unsaved;
+        if (unsaved is null)
+            runtime.Files.WhenWritten(() => Run(onDiskNow: true));
+        else
+            runtime.Files.WhenWritten(() => Run(onDiskNow: true), () => Run(onDiskNow: false));
+
+        void Run(bool onDiskNow)
         {
-            if (Interlocked.Exchange(ref pending, null) is { } ready)
+            var ready = onDiskNow ? Interlocked.Exchange(ref written, null) : Interlocked.Exchange(ref failed, null);
+            if (ready is not null)
                 runtime.MainThread.Post(ready);
-        });
+        }
     }
 }
 

@@ -32,7 +32,7 @@ sealed class TurnQueue(string root, ITurnWriter writer)
     readonly OrderedDictionary<string, Job> waiting = [];
     readonly List<Job> turn = [];
     readonly Dictionary<string, long> pausedUntil = [];
-    readonly List<(long Asked, Action Then)> barriers = [];
+    readonly List<Waiter> barriers = [];
     long asked;
     long turnsBegun;
     long turnsEnded;
@@ -112,9 +112,10 @@ sealed class TurnQueue(string root, ITurnWriter writer)
 
     /// <summary>
     /// Takes the asks and the waiters of one hand-over, all or none. Each of <paramref name="written"/> runs on the queue's thread
-    /// once what was asked for up to now is on the disk, even when it already is.
+    /// once what was asked for up to now is on the disk, even when it already is; or its failure action, where it has one, once a
+    /// turn fails while saving has stopped (twice in a row, or more) with something of that still not on the disk.
     /// </summary>
-    public void Enqueue(IEnumerable<KeyValuePair<string, byte[]?>> asks, IEnumerable<Action> written, Func<string, string> listFolderOf)
+    public void Enqueue(IEnumerable<KeyValuePair<string, byte[]?>> asks, IEnumerable<Waiter> written, Func<string, string> listFolderOf)
     {
         lock (gate)
         {
@@ -127,7 +128,7 @@ sealed class TurnQueue(string root, ITurnWriter writer)
                 else
                     waiting.Add(path, new Job(path, listFolderOf(path), bytes, asked));
             }
-            barriers.AddRange(written.Select(then => (asked, then)));
+            barriers.AddRange(written.Select(waiter => waiter with { Asked = asked }));
             Monitor.PulseAll(gate);
         }
     }
@@ -174,6 +175,16 @@ sealed class TurnQueue(string root, ITurnWriter writer)
         List<Action> due = [.. barriers.Where(barrier => barrier.Asked < floor).Select(barrier => barrier.Then)];
         barriers.RemoveAll(barrier => barrier.Asked < floor);
         return due;
+    }
+
+    // Under the lock, once saving has stopped: the waiters for files of the failed turn that would rather hear so than wait on,
+    // taken out to be run. The files stay, and are tried again.
+    List<Action> TakeFailed(long failedFloor)
+    {
+        bool Fails(Waiter barrier) => barrier.Failed is not null && barrier.Asked >= failedFloor;
+        List<Action> failed = [.. barriers.Where(Fails).Select(barrier => barrier.Failed!)];
+        barriers.RemoveAll(Fails);
+        return failed;
     }
 
     Thread Start()
@@ -230,7 +241,7 @@ sealed class TurnQueue(string root, ITurnWriter writer)
             kept.AddRange(turn);
         }
         bool tell;
-        List<Action> due;
+        List<Action> due, failedWaiters = [];
         lock (gate)
         {
             long now = Stopwatch.GetTimestamp();
@@ -255,12 +266,15 @@ sealed class TurnQueue(string root, ITurnWriter writer)
             failuresInARow = failure is null ? 0 : failuresInARow + 1;
             tell = failure is not null && failuresInARow >= 2;
             due = TakeDue();
+            if (tell)
+                failedWaiters = TakeFailed(kept.Select(job => job.FirstAsked).DefaultIfEmpty(long.MaxValue).Min());
             turnsEnded++;
             Monitor.PulseAll(gate);
         }
         if (tell)
             writer.SavingStopped(failure!);
         RunAll(due);
+        RunAll(failedWaiters);
     }
 
     // With no lock held: a waiter may take locks of its own, or ask for more.
@@ -294,6 +308,12 @@ sealed class TurnQueue(string root, ITurnWriter writer)
 
     internal static long Ticks(TimeSpan time) => (long)(time.TotalSeconds * Stopwatch.Frequency);
 }
+
+/// <summary>
+/// Who waits for what was asked for up to its hand-over, <see cref="Asked"/>: <see cref="Then"/> once it is on the disk, or
+/// <see cref="Failed"/>, where given, once saving has stopped before that.
+/// </summary>
+readonly record struct Waiter(Action Then, Action? Failed, long Asked = 0);
 
 /// <summary>
 /// A path's newest text not yet written, or null to delete the file; the folder whose list it is written through; and the first

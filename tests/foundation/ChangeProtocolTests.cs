@@ -116,32 +116,32 @@ public sealed class ChangeProtocolTests
     }
 
     /// <summary>
-    /// A reset kept in doubt, found made as a chapter's key of its story is asked: the key is not sent, as the list it was chosen
-    /// from showed the story before the reset, and the reader hears of the reset once. A key of another story goes on.
+    /// A record that the disk refuses could not be kept across a kill: the change is not sent, ends at once as not made, is not left
+    /// on record, and frees the turn for the next, which goes out once the disk takes its record.
     /// </summary>
-    [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void A_change_found_made_first_moves_a_change_of_its_story_that_was_chosen_before(int story, bool sent)
+    [Fact]
+    public void A_change_whose_record_the_disk_refuses_is_not_sent_and_leaves_nothing_on_record()
     {
-        var account = new Account();
-        List<Change> told = [];
-        account.Protocol.FoundMade += told.Add;
-        account.Make(new StoryReset(1, 101), made: true, answer: Answer.LostAndUnreadable);
-        account.Unreadable = false;
+        var account = new Account { DiskHeld = true };
+        account.Make(new ChapterKey(1, 101), made: true, answer: Answer.Success);
 
-        account.Make(new ChapterKey(story, story * 100 + 2), made: true, answer: Answer.Success);
+        account.RefuseDisk();
+        Assert.Equal((0, ""), (account.Sent, account.RecordedDoubt));
+        Assert.Equal([(ChangeEnd.NotMade, true)], account.Results.Select(result => (result.End, result.Unkept)));
+        Assert.Null(account.Protocol.Ending);
+        Assert.False(account.Protocol.IsInDoubt);
 
-        Assert.Equal([ChangeEnd.Unreachable, sent ? ChangeEnd.Made : ChangeEnd.NotMade], account.Results.Select(result => result.End));
-        Assert.Equal((sent ? 2 : 1, !sent), (account.Sent, account.Results[1].Superseded));
-        Assert.Equal([new StoryReset(1, 101)], told);
+        account.Make(new ChapterKey(1, 102), made: true, answer: Answer.Success);
+        account.ReleaseDisk();
+        Assert.Equal((1, ""), (account.Sent, account.RecordedDoubt));
+        Assert.Equal((ChangeEnd.Made, false), (account.Results[1].End, account.Results[1].Unkept));
     }
 
     public enum Answer { Success, Lost, LostAndUnreadable }
 
     sealed class Account : ChangeProtocol.IAccount
     {
-        readonly List<Action> onDisk = [];
+        readonly List<(Action Written, Action Unsaved)> onDisk = [];
         AccountFigures copy;
 
         public Account()
@@ -192,7 +192,17 @@ public sealed class ChangeProtocolTests
         public void ReleaseDisk()
         {
             DiskHeld = false;
-            onDisk.ForEach(written => written());
+            Take().ForEach(waiter => waiter.Written());
+        }
+
+        /// <summary>Saving stops: what waits for the disk hears so, and the disk is held still.</summary>
+        public void RefuseDisk() => Take().ForEach(waiter => waiter.Unsaved());
+
+        List<(Action Written, Action Unsaved)> Take()
+        {
+            List<(Action, Action)> waiting = [.. onDisk];
+            onDisk.Clear();
+            return waiting;
         }
 
         public bool Unreadable { get; set; }
@@ -228,10 +238,10 @@ public sealed class ChangeProtocolTests
 
         public void Record(string doubt) => RecordedDoubt = doubt;
 
-        public void OnDisk(Action written)
+        public void OnDisk(Action written, Action unsaved)
         {
             if (DiskHeld)
-                onDisk.Add(written);
+                onDisk.Add((written, unsaved));
             else
                 written();
         }

@@ -37,8 +37,10 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
         /// <summary>Keeps the text of a doubt with the records, "" for none, and saves them.</summary>
         void Record(string doubt);
 
-        /// <summary>Goes on once the records are on the disk.</summary>
-        void OnDisk(Action written);
+        /// <summary>
+        /// Goes on once the records are on the disk; <paramref name="unsaved"/> runs instead where saving stops before they are.
+        /// </summary>
+        void OnDisk(Action written, Action unsaved);
 
         /// <summary>The text of the doubt that the records keep, as the last launch left it.</summary>
         string RecordedDoubt { get; }
@@ -67,6 +69,9 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
 
     /// <summary>A change may have been made without a word, and no read of the account has settled it yet.</summary>
     public bool IsInDoubt => Kept is not null;
+
+    /// <summary>The result of the change whose callback runs now, while it runs: what its flow tells the reader may hang on why.</summary>
+    public ChangeResult? Ending { get; private set; }
 
     /// <summary>
     /// The one rule of the copies: a copy is the server's while no change that touches it is under way, and none has ended since
@@ -104,7 +109,7 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
     /// the request would leave: where it says no, nothing is sent, and the change ends as not made.
     /// </summary>
     public void Make(Change change, Request send, Action<ChangeResult> ended, Func<bool>? wanted = null) =>
-        InTurn(done => Start(change, send, wanted, Ending(done, ended)));
+        InTurn(done => Start(change, send, wanted, Telling(done, ended)));
 
     /// <summary>
     /// Runs <paramref name="then"/> in the changes' turn, once a kept doubt is settled, and holds the turn until it calls the action
@@ -133,14 +138,16 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
         asking);
 
     // The result is told before the next change starts, and the turn passes on whatever the one told does.
-    static Action<ChangeResult> Ending(Action done, Action<ChangeResult> ended) => result =>
+    Action<ChangeResult> Telling(Action done, Action<ChangeResult> ended) => result =>
     {
         try
         {
+            Ending = result;
             ended(result);
         }
         finally
         {
+            Ending = null;
             done();
         }
     };
@@ -218,13 +225,20 @@ public sealed class ChangeProtocol(ChangeProtocol.IAccount account)
 
         void Send(ServerChange asked)
         {
-            // On the disk before the request leaves: a kill while it is on its way leaves it in doubt for the next launch.
+            // On the disk before the request leaves: a kill while it is on its way leaves it in doubt for the next launch. A record
+            // that cannot reach the disk could not be kept so, and the change is not sent; nor is it left on record.
             Record(asked.Text);
-            account.OnDisk(() =>
-            {
-                underWay = asked;
-                send(Answered, Unanswered);
-            });
+            account.OnDisk(
+                () =>
+                {
+                    underWay = asked;
+                    send(Answered, Unanswered);
+                },
+                () =>
+                {
+                    Record("");
+                    ended(new(ChangeEnd.NotMade) { Unkept = true });
+                });
 
             void Answered(object? answer)
             {
@@ -419,4 +433,7 @@ public sealed record ChangeResult(ChangeEnd End)
 
     /// <summary>Not sent: a change in doubt, found made before it, has changed what the reader chose from.</summary>
     public bool Superseded { get; init; }
+
+    /// <summary>Not sent: saving stopped before its record was on the disk, so a kill while it was on its way would lose it.</summary>
+    public bool Unkept { get; init; }
 }

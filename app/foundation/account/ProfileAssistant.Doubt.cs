@@ -8,6 +8,9 @@ public sealed partial class ProfileAssistant : ChangeProtocol.IAccount
     /// <summary>A change may have been made without a word, and no read of the account has settled it yet.</summary>
     public bool IsInDoubt => Protocol.IsInDoubt;
 
+    /// <summary>The result of the change whose caller is told now, while it is told.</summary>
+    public ChangeResult? EndingChange => Protocol.Ending;
+
     /// <summary>
     /// Reads the account first when a change is in doubt, so that what it shows is known before the reader can act again;
     /// <paramref name="unread"/> runs instead when it cannot be read. A screen that offers <paramref name="about"/> tells of it
@@ -45,7 +48,7 @@ public sealed partial class ProfileAssistant : ChangeProtocol.IAccount
         UserProfileUtils.WriteProfileOnDevice(local_profile);
     }
 
-    void ChangeProtocol.IAccount.OnDisk(Action written) => StoredSettings.SaveThen(written);
+    void ChangeProtocol.IAccount.OnDisk(Action written, Action unsaved) => StoredSettings.SaveThen(written, unsaved);
 
     // A free key that has come back since the last read is not in the copy.
     bool IsFreeKeyDue() =>

@@ -33,6 +33,18 @@ public static class Dialogs
         public void ShowConnectFailed() =>
             host.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Viewer_ConnectFailed"), Phrase.Of("Viewer_ConnectFailedSub"));
 
+        /// <summary>
+        /// A change that could not be made: as <see cref="ShowConnectFailed"/>, unless it was not sent because its record could not
+        /// reach the disk. Called from the change's own callback, which is when the account service knows why.
+        /// </summary>
+        public void ShowChangeFailed()
+        {
+            if (ProfileAssistant.main.EndingChange is { Unkept: true })
+                host.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Viewer_NotKept"), Phrase.Of("Viewer_NotKeptSub"));
+            else
+                host.ShowConnectFailed();
+        }
+
         /// <summary>A change whose answer was lost, and which the account, read since, cannot tell: it is not asked for again meanwhile.</summary>
         public void ShowNotYetKnown() =>
             host.ShowNotice(DIALOG_ICON_IMAGE_NONE, Phrase.Of("Viewer_NotYetKnown"), Phrase.Of("Viewer_NotYetKnownSub"));

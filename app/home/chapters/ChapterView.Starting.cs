@@ -91,7 +91,7 @@ public sealed partial class ChapterView
                     return;
                 }
                 GiveUp();
-                Home.ShowConnectFailed();
+                Home.ShowChangeFailed();
             },
             unknown: () =>
             {

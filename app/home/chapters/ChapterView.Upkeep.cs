@@ -41,7 +41,7 @@ public sealed partial class ChapterView
             {
                 Home.CloseConnectingView();
                 Home.StatusUpdate();
-                Home.ShowConnectFailed();
+                Home.ShowChangeFailed();
             },
             moved: StartAgain);
     }

@@ -130,7 +130,7 @@ public sealed partial class DailyBonusView : Component, IDialogHost
     void GrantFailed()
     {
         Release();
-        this.ShowConnectFailed();
+        this.ShowChangeFailed();
     }
 
     void Release()

@@ -93,7 +93,7 @@ public static class EarlyRecovery
                 EarlyRecoveryOutcome.AlreadyUsed when quiet => Nothing,
                 EarlyRecoveryOutcome.AlreadyUsed => () => Notice("Dialog_AdvanceRecovered"),
                 EarlyRecoveryOutcome.Unknown => () => Notice("Dialog_AdvanceRecoverUnknown", "Dialog_AdvanceRecoverUnknownSub"),
-                _ => screen.ShowConnectFailed,
+                _ => screen.ShowChangeFailed,
             })();
         }
 

@@ -84,6 +84,121 @@ public sealed class ChangeTurnTests
         Assert.Equal("+1", Flow.BookedFor(app));
     }
 
+    public static TheoryData<string, string> Recorded => new()
+    {
+        { "daily slot", "add-dia" },
+        { "chapter for a key", "use-key" },
+        { "reset", "use-dia" },
+        { "text choice", "use-dia" },
+        { "early recovery", "advance-recovertime" },
+    };
+
+    /// <summary>
+    /// The disk has refused a file for good, and the reader has been told that saving stopped: the change's record is held back with
+    /// it. The change is not sent, as it could not be kept in doubt across a kill; it ends once the writer has tried the record, the
+    /// reader is told why nothing went, the overlay closes, and nothing is left on record. Once the disk takes files again, the same
+    /// change goes through.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Recorded))]
+    public void A_change_asked_for_after_saving_stopped_is_not_sent_and_goes_through_once_the_disk_takes_files(string name, string request)
+    {
+        var flow = Flows.Named(name);
+        using var app = flow.Arrange();
+        string refused = RefuseAFileNow(app);
+        app.UntilDialog("Common_SavingStopped").Tap("Common_Close").Step(3);
+        int sent = app.Network.Sent(request).Count;
+
+        flow.Try(app);
+        app.Until(() => app.Sees("Viewer_NotKept") && !app.IsConnecting, seconds: 5);
+        Assert.True(app.Sees("Viewer_NotKeptSub"));
+        Assert.Equal(sent, app.Network.Sent(request).Count);
+        Assert.Equal(("", false), (app.Profile.changeInDoubt, ProfileAssistant.main.IsInDoubt));
+        app.Tap("Common_Close").Step(3);
+
+        Directory.Delete(refused);
+        Assert.Equal("", ChangeOnDisk(app));
+        flow.Try(app);
+        app.Until(() => flow.IsDone(app)).Wait(1);
+        Assert.Equal(sent + 1, app.Network.Sent(request).Count);
+        Assert.Equal("", ChangeOnDisk(app));
+        Assert.True(app.DoesNotSee("Viewer_NotKept"));
+    }
+
+    /// <summary>
+    /// The disk takes nothing while the slot's record waits, and then refuses the settings file: the writer's failure comes after
+    /// its tries, the slot is not sent, and the reader is told so in their language; the same slot goes through once the disk
+    /// takes files again.
+    /// </summary>
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void A_change_whose_record_is_refused_while_it_waits_is_not_sent(SystemLanguage language)
+    {
+        using var disk = new DiskHold();
+        using var app = Reader.Launch(new ReaderOptions { Files = disk.Options, WaitsForFiles = false, Language = language });
+        app.Profile[Inventory.DailyContinuousLogin] = 1;
+        app.Tap("Bonus").Wait(0.4);
+
+        disk.Hold();
+        app.Tap("Slot0").Wait(0.5);
+        Assert.NotEqual("", app.Profile.changeInDoubt);
+        string refused = Path.Combine(app.DataDirectory, "settings.json.yarnbox-new");
+        Directory.CreateDirectory(refused);
+        disk.Release();
+        // The writer's tries come each frame rather than a pause apart; it tells of saving stopped first, then the flow of the slot.
+        for (int frame = 0; frame < 60 && !app.HasDialog; frame++)
+            app.Step().Runtime.Files.Drain();
+        app.UntilDialog("Common_SavingStopped").Tap("Common_Close");
+        app.Until(() => app.Sees("Viewer_NotKept") && !app.IsConnecting, seconds: 2);
+
+        Assert.Equal(Phrase.Of("Viewer_NotKeptSub"), app.Dialog.Sub);
+        if (Environment.GetEnvironmentVariable("YARNBOX_SHOTS") is { } shots)
+            app.Screenshot(Path.Combine(shots, $"not-kept-{language}.png"));
+        Assert.Empty(app.Network.Sent("add-dia"));
+        Assert.Equal((0, ""), (app.Profile[Inventory.DailyRewardCount], app.Profile.changeInDoubt));
+        while (app.HasDialog)
+            app.Tap("Common_Close").Step(3);
+
+        Directory.Delete(refused);
+        Assert.Equal("", ChangeOnDisk(app));
+        // As above, a loaded machine could run all the frames before the writer has the record there.
+        app.Tap("Slot0").Step().Runtime.Files.Drain();
+        app.Until(() => app.Profile[Inventory.DailyRewardCount] == 1);
+        Assert.Single(app.Network.Sent("add-dia"));
+        Assert.Equal("", ChangeOnDisk(app));
+    }
+
+    /// <summary>A disk that is slow but writes holds the change back only until its record is there.</summary>
+    [Fact]
+    public void A_change_on_a_slow_disk_leaves_once_its_record_is_written()
+    {
+        using var app = Reader.Launch(new ReaderOptions { FlushMilliseconds = 150, WaitsForFiles = false });
+        app.Profile[Inventory.DailyContinuousLogin] = 1;
+        app.Tap("Bonus").Wait(0.4).Tap("Slot0").Step().Runtime.Files.Drain();
+
+        app.Until(() => app.Profile[Inventory.DailyRewardCount] == 1);
+        Assert.Single(app.Network.Sent("add-dia"));
+        Assert.True(app.DoesNotSee("Viewer_NotKept"));
+    }
+
+    // A record that the disk will not take, asked for now; gives back the beside-folder that stops it.
+    static string RefuseAFileNow(Reader app)
+    {
+        string refused = Path.Combine(app.DataDirectory, "Database/StoryManager/99/StorySaveData.json.yarnbox-new");
+        Directory.CreateDirectory(refused);
+        app.Runtime.MainThread.Post(() => StoryDataManager.main.SaveStorySaveData(99, new() { nowReadNum = 1 }));
+        return refused;
+    }
+
+    // The doubt as the settings file on the disk keeps it.
+    static string ChangeOnDisk(Reader app)
+    {
+        app.Runtime.Files.Drain();
+        var settings = (Dictionary<string, object?>)Json.Parse(File.ReadAllText(Path.Combine(app.DataDirectory, "settings.json")))!;
+        return settings.GetValueOrDefault("Profile_changeInDoubt") as string ?? "";
+    }
+
     /// <summary>
     /// The clear bonus's grant is slow to reach the server, and the reader taps a daily slot at home meanwhile, whose request the
     /// server never sees: the slot waits for the grant, and its own figures, read after it, show it not made.

@@ -37,7 +37,7 @@ static class ChoicePayment
     public static void Charge(ChoicePrice price, bool lucky, Action<bool> paid, Action? failed = null)
     {
         var (story, account) = (StoryManager.main, ProfileAssistant.main);
-        var refused = AfterOverlay(failed + (() => Player.Dialog.ShowConnectFailed()));
+        var refused = AfterOverlay(failed + (() => Player.Dialog.ShowChangeFailed()));
         var unknown = AfterOverlay(failed + (() => Player.Dialog.ShowNotYetKnown()));
         Player.Connecting.Run();
         // Only the history tells whether the reader owns the item, so an outdated one could have it paid for twice.
