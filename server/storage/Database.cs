@@ -108,8 +108,9 @@ sealed partial class Database : IDisposable
     {
         if (rest <= TimeSpan.Zero)
             return;
-        using var never = new ManualResetEventSlim();
-        never.Wait(rest);
+#pragma warning disable RS0030 // Only tests slow the disk: the request or the close that holds the turn stands for a flush that long.
+        Thread.Sleep(rest);
+#pragma warning restore RS0030
     }
 
     SqliteCommand Command(string sql, object?[] values)
