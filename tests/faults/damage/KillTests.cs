@@ -36,7 +36,10 @@ public class KillTests(ITestOutputHelper output)
                 : (Victim.Kill.AtAStep, random.Next(2) == 0 ? random.Next(1, flush > 0 ? 40 : 80) : 0);
             var (account, shown, killedInATurn) = ReadUntilKilled(folder.Path, flush, where, killAt, rows, spins: random.Next(100_000));
             insideTurns += killedInATurn ? 1 : 0;
-            Assert.True(killedInATurn || where != Victim.Kill.BetweenRecords, "A reader that was to end itself between its records never had the chance.");
+            // A reader that resumes at the end of the chapter has no row left to save, and so no turn to end itself in.
+            Assert.True(
+                killedInATurn || where != Victim.Kill.BetweenRecords || shown.Count == 0,
+                "A reader that was to end itself between its records never had the chance.");
             lastShown = shown.Prepend(lastShown).Last();
             output.WriteLine($"killed after row {lastShown}{(killedInATurn ? $" {where}" : "")}, leaving [{string.Join(' ', [.. Files("*.yarnbox-new"), .. Files("*.part"), .. Files(FileWriter.ListName)])}]");
 
