@@ -78,8 +78,8 @@ public sealed class FileWriter : IDisposable
     public void WhenWritten(Action then, Action failed) => Live().WhenWritten(then, failed);
 
     /// <summary>
-    /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again. Files that wait for
-    /// a retry are tried at once. Waits <see cref="DrainLimit"/> at most. Gives back the files that are not on the disk as asked.
+    /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again; and until what waited
+    /// for the files written (<see cref="WhenWritten(Action)"/>) has run. Files that wait for a retry are tried at once. Waits <see cref="DrainLimit"/> at most. Gives back the files that are not on the disk as asked.
     /// </summary>
     public IReadOnlyList<string> Drain() => folder.Drain(Stopwatch.GetTimestamp() + TurnQueue.Ticks(DrainLimit));
 

@@ -37,6 +37,7 @@ sealed class TurnQueue(string root, ITurnWriter writer)
     long turnsBegun;
     long turnsEnded;
     int draining;
+    int waitersRunning;
     int holders;
     bool retired;
     Thread? thread;
@@ -81,8 +82,8 @@ sealed class TurnQueue(string root, ITurnWriter writer)
     }
 
     /// <summary>
-    /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again. Files that wait for
-    /// a retry are tried at once. Gives back the files that are not on the disk as asked, those of <paramref name="unfinished"/>
+    /// Waits until everything asked for so far has been tried: written, or failed and kept to be tried again; and until those who
+    /// waited for what is written have been told. Files that wait for a retry are tried at once. Gives back the files that are not on the disk as asked, those of <paramref name="unfinished"/>
     /// among them.
     /// </summary>
     public IReadOnlyList<string> Drain(long deadline, Func<IEnumerable<string>> unfinished)
@@ -95,7 +96,7 @@ sealed class TurnQueue(string root, ITurnWriter writer)
             try
             {
                 // A turn that begins after this call takes everything that waits now.
-                while ((!IsIdle || turnsEnded < turnsBegun) && turnsEnded <= begun)
+                while ((!IsIdle || turnsEnded < turnsBegun || waitersRunning > 0 || HasDue()) && turnsEnded <= begun)
                 {
                     long left = deadline - Stopwatch.GetTimestamp();
                     if (left <= 0 || !Monitor.Wait(gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency)))
@@ -204,7 +205,9 @@ sealed class TurnQueue(string root, ITurnWriter writer)
             {
                 while ((due = TakeDue()).Count == 0 && !TakeTurn() && !(holders == 0 && IsIdle))
                     Monitor.Wait(gate, NextRetry());
-                if (due.Count == 0)
+                if (due.Count > 0)
+                    waitersRunning++;
+                else
                 {
                     idle = turn.Count == 0 && !recovering;
                     recover = recovering;
@@ -213,7 +216,7 @@ sealed class TurnQueue(string root, ITurnWriter writer)
                 }
             }
             if (due.Count > 0)
-                RunAll(due);
+                RunWaiters(due);
             else if (!idle)
                 WriteTurn(recover);
             else if (writer.Retire())
@@ -268,13 +271,41 @@ sealed class TurnQueue(string root, ITurnWriter writer)
             due = TakeDue();
             if (tell)
                 failedWaiters = TakeFailed(kept.Select(job => job.FirstAsked).DefaultIfEmpty(long.MaxValue).Min());
-            turnsEnded++;
-            Monitor.PulseAll(gate);
         }
         if (tell)
             writer.SavingStopped(failure!);
         RunAll(due);
         RunAll(failedWaiters);
+        // The turn ends once those who waited for it have been told, so that a drain that it ends finds them told.
+        lock (gate)
+        {
+            turnsEnded++;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    // Waiters whose files were on the disk already, outside a turn: a drain waits until they have been told.
+    void RunWaiters(List<Action> due)
+    {
+        try
+        {
+            RunAll(due);
+        }
+        finally
+        {
+            lock (gate)
+            {
+                waitersRunning--;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    // Under the lock: a waiter whose files are all on the disk, not yet taken out to be run.
+    bool HasDue()
+    {
+        long floor = Floor();
+        return barriers.Exists(barrier => barrier.Asked < floor);
     }
 
     // With no lock held: a waiter may take locks of its own, or ask for more.
