@@ -34,7 +34,8 @@ public sealed class AccountImportViewTests
         using var disk = new DiskHold();
         using var app = OpenView(new() { WaitsForFiles = false, Files = disk.Options });
         string oldID = app.Profile.accountID, settings = Path.Combine(app.DataDirectory, "settings.json");
-        app.Tap("NewPassword").Type("open sesame").Tap("Issue").UntilSees("Import_PasswordIssued");
+        // The password is on record before it is sent: the disk is free here, and each frame waits for it as a phone's would not.
+        app.Tap("NewPassword").Type("open sesame").Tap("Issue").Until(() => WrittenAndSeen(app, "Import_PasswordIssued"));
         app.Restart(() => Directory.Delete(app.DataDirectory, recursive: true)).Tap("Skip").Wait(1);
         while (app.HasDialog)
             app.Tap("Confirm");
@@ -45,8 +46,15 @@ public sealed class AccountImportViewTests
         Assert.Equal(oldID, app.Profile.accountID);
         Assert.False(app.Sees("Import_ImportSuccess"));
         disk.Release();
-        app.UntilSees("Import_ImportSuccess");
+        app.Until(() => WrittenAndSeen(app, "Import_ImportSuccess"));
         Assert.Contains($"\"Profile_accountID\": \"{oldID}\"", File.ReadAllText(settings), StringComparison.Ordinal);
+    }
+
+    // Frames that do not wait for the files run ahead of the disk in real time; where the disk is free, the writer catches up first.
+    static bool WrittenAndSeen(Reader app, string phraseKey)
+    {
+        app.Runtime.Files.Drain();
+        return app.Sees(phraseKey);
     }
 
     [Fact]
