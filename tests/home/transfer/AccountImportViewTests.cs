@@ -35,8 +35,10 @@ public sealed class AccountImportViewTests
         using var app = OpenView(new() { WaitsForFiles = false, Files = disk.Options });
         string oldID = app.Profile.accountID, settings = Path.Combine(app.DataDirectory, "settings.json");
         // The password is on record before it is sent: the disk is free here, and each frame waits for it as a phone's would not.
-        app.Tap("NewPassword").Type("open sesame").Tap("Issue").Until(() => WrittenAndSeen(app, "Import_PasswordIssued"));
-        app.Restart(() => Directory.Delete(app.DataDirectory, recursive: true)).Tap("Skip").Wait(1);
+        app.Tap("NewPassword").Type("open sesame").Tap("Issue").Until(() => Written(app, () => app.Sees("Import_PasswordIssued")));
+        // A new account, too, is on the disk before the home goes on with it.
+        app.Restart(() => Directory.Delete(app.DataDirectory, recursive: true)).Until(() => Written(app, () => app.CanTap("Skip")));
+        app.Tap("Skip").Wait(1);
         while (app.HasDialog)
             app.Tap("Confirm");
         app.Tap("Menu").Tap("Side_Transfer").Tap("OldID").Type(oldID).Tap("OldPassword").Type("open sesame");
@@ -46,15 +48,15 @@ public sealed class AccountImportViewTests
         Assert.Equal(oldID, app.Profile.accountID);
         Assert.False(app.Sees("Import_ImportSuccess"));
         disk.Release();
-        app.Until(() => WrittenAndSeen(app, "Import_ImportSuccess"));
+        app.Until(() => Written(app, () => app.Sees("Import_ImportSuccess")));
         Assert.Contains($"\"Profile_accountID\": \"{oldID}\"", File.ReadAllText(settings), StringComparison.Ordinal);
     }
 
     // Frames that do not wait for the files run ahead of the disk in real time; where the disk is free, the writer catches up first.
-    static bool WrittenAndSeen(Reader app, string phraseKey)
+    static bool Written(Reader app, Func<bool> condition)
     {
         app.Runtime.Files.Drain();
-        return app.Sees(phraseKey);
+        return condition();
     }
 
     [Fact]
