@@ -234,6 +234,31 @@ public class FileTests
         }
     }
 
+    /// <summary>
+    /// A drain returns only once what waited for the files it saw written has run, with a turn to write and with none: whoever
+    /// drains to go on (the close, a frame that waits for the disk) finds those who waited told.
+    /// </summary>
+    [Fact]
+    public void A_drain_returns_once_what_waited_for_the_files_has_run()
+    {
+        using var folder = new TemporaryFolder();
+        using var writer = FileWriter.Open(folder.Path);
+        foreach (string? asked in (ReadOnlySpan<string?>)[null, "asked"])
+        {
+            if (asked is not null)
+                writer.Replace(folder["file"], Bytes(asked));
+            int ran = 0;
+            writer.WhenWritten(() =>
+            {
+                // A waiter that takes its time, as one on a busy machine may be scheduled late.
+                Thread.Sleep(300);
+                Volatile.Write(ref ran, 1);
+            });
+            Assert.Empty(writer.Drain());
+            Assert.Equal(1, Volatile.Read(ref ran));
+        }
+    }
+
     // What a holder of a writer hears: its log, its notices that saving stopped, and how many steps it saw.
     sealed class Hooks
     {
